@@ -1,0 +1,59 @@
+using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Storage;
+
+namespace Rotrunner.Engine;
+
+/// <summary>
+/// One running game: the host creates it, feeds input and real time, and asks for frames.
+/// Only one exists at a time in a process; the engine's statics point at it.
+/// </summary>
+public sealed partial class GameEngine : IDisposable
+{
+    /// <summary>Length of one fixed step in game time.</summary>
+    public const double FixedStep = 0.02;
+
+    /// <summary>The engine that is running now.</summary>
+    public static GameEngine Current { get; private set; } = null!;
+
+    public GameEngine(ISettingsStore store, IAudioOutput audio, int seed)
+    {
+        Store = store;
+        AudioOut = audio;
+        Seed = seed;
+        Current = this;
+        InitialiseStatics();
+    }
+
+    /// <summary>The player's stored settings.</summary>
+    public ISettingsStore Store { get; }
+
+    /// <summary>Where sound goes.</summary>
+    public IAudioOutput AudioOut { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Keys and pointer; the host writes raw state before each frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Runs one game frame of the given real duration and, with a painter, draws it.</summary>
+    public void Frame(double realDeltaSeconds, IPainter? painter) => RunFrame(realDeltaSeconds, painter);
+
+    /// <summary>Draws the current state again without advancing time (for a resized window).</summary>
+    public void Redraw(IPainter painter) => Draw(painter);
+
+    /// <summary>Flushes the store; the host calls it on quit.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Store.Flush();
+        }
+        finally
+        {
+            Store.Dispose();
+            if (ReferenceEquals(Current, this)) Current = null!;
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Rotrunner.Engine.Input;
+
+/// <summary>
+/// Keys and pointer as the game sees them this frame. The host writes raw state with the Set
+/// operations before a frame; the engine latches pressed and released edges at the frame's start.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _raw = new bool[(int)Key.Count];
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _pressed = new bool[(int)Key.Count];
+    private readonly bool[] _released = new bool[(int)Key.Count];
+    // Taps shorter than a frame must still register: count presses seen between frames.
+    private readonly int[] _pendingPresses = new int[(int)Key.Count];
+    private bool _rawPointerDown;
+    private bool _pendingPointerPress;
+
+    /// <summary>Pointer position in the 1920×1080 reference space, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    public bool GetKey(Key key) => _held[(int)key];
+    public bool GetKeyDown(Key key) => _pressed[(int)key];
+    public bool GetKeyUp(Key key) => _released[(int)key];
+
+    /// <summary>Host side: the key is down (true) or up (false) now.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (down && !_raw[i]) _pendingPresses[i]++;
+        _raw[i] = down;
+    }
+
+    /// <summary>Host side: the pointer is at a position in reference space, down or up.</summary>
+    public void SetPointer(Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        if (down && !_rawPointerDown) _pendingPointerPress = true;
+        _rawPointerDown = down;
+    }
+
+    /// <summary>Engine side: turns the raw state into this frame's held, pressed and released flags.</summary>
+    internal void Latch()
+    {
+        for (var i = 0; i < _raw.Length; i++)
+        {
+            var was = _held[i];
+            var pressedNow = _pendingPresses[i] > 0;
+            var now = _raw[i] || pressedNow;
+            _pressed[i] = pressedNow || (now && !was);
+            _released[i] = (was && !_raw[i]) || (pressedNow && !_raw[i]);
+            _held[i] = _raw[i] || pressedNow;
+            _pendingPresses[i] = 0;
+        }
+
+        var pointerWas = PointerHeld;
+        var pointerNow = _rawPointerDown || _pendingPointerPress;
+        PointerPressed = _pendingPointerPress || (pointerNow && !pointerWas);
+        PointerReleased = pointerWas && !_rawPointerDown || (_pendingPointerPress && !_rawPointerDown);
+        PointerHeld = pointerNow;
+        _pendingPointerPress = false;
+    }
+
+    /// <summary>Releases every key and the pointer, for a scene reset or lost focus.</summary>
+    public void Clear()
+    {
+        Array.Clear(_raw);
+        Array.Clear(_held);
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        Array.Clear(_pendingPresses);
+        _rawPointerDown = false;
+        _pendingPointerPress = false;
+        PointerHeld = PointerPressed = PointerReleased = false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Rotrunner.Engine.Platform;
+
+/// <summary>The platform's share sheet: a file, a subject and a text.</summary>
+public interface IShareSheet
+{
+    void Share(string filePath, string subject, string text);
+}

@@ -1,0 +1,7 @@
+namespace Rotrunner.Engine.Platform;
+
+/// <summary>Device vibration: on the desktop a short camera shake and a gamepad rumble.</summary>
+public interface IVibration
+{
+    void Vibrate();
+}
