@@ -35,6 +35,12 @@ public interface IPainter
 
     /// <summary>Measures the width of text at a size, in the current space's units.</summary>
     float MeasureText(string text, float size);
+
+    /// <summary>Limits drawing to a screen-space rectangle (reference pixels) until <see cref="ClearClip"/>.</summary>
+    void SetClip(Vector2 min, Vector2 size);
+
+    /// <summary>Removes the clip rectangle.</summary>
+    void ClearClip();
 }
 
 /// <summary>Which coordinate space the painter is drawing in.</summary>

@@ -1,0 +1,111 @@
+using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Logging;
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Physics;
+using Rotrunner.Engine.Pooling;
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Resources;
+using Rotrunner.Engine.Routines;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Timing;
+using Rotrunner.Engine.Tweening;
+using Rotrunner.Engine.UI;
+
+namespace Rotrunner.Engine;
+
+public sealed partial class GameEngine
+{
+    private double _fixedAccumulator;
+
+    /// <summary>The world camera.</summary>
+    public Camera Camera { get; } = new();
+
+    /// <summary>Called at the end of every frame, after the store flush (the test host counts frames here).</summary>
+    public event Action? FrameEnded;
+
+    private void InitialiseStatics()
+    {
+        Time.Reset();
+        World.Reset();
+        SceneManager.Reset(keepBuilders: false);
+        ResourceFolders.Reset();
+        Physics2D.Reset();
+        ObjectPool.Reset();
+        Tween.Reset();
+        WorldRenderer.Reset();
+        Canvas.Reset();
+        UIPointer.Reset();
+        AudioLog.Clear();
+        GameRandom.Seed(Seed);
+        Log.CurrentFrame = 0;
+        SceneManager.SceneLoaded += _ => ObjectPool.Prune();
+    }
+
+    /// <summary>Loads the first scene at once, before the first frame.</summary>
+    public void LoadFirstScene(string name) => SceneManager.LoadNow(name);
+
+    /// <summary>
+    /// One frame, in this order: input, fixed steps, before-first-frame calls, every-frame calls, timed
+    /// routines, delayed operations, tweens, drawing, end-of-frame waits, deferred destroys, a pending scene
+    /// load, the store flush.
+    /// </summary>
+    private void RunFrame(double realDelta, IPainter? painter)
+    {
+        if (!double.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        var scaled = realDelta * Time.TimeScale;
+        Time.FrameCount++;
+        Log.CurrentFrame = Time.FrameCount;
+        Time.UnscaledDeltaTime = (float)realDelta;
+        Time.DeltaTime = (float)scaled;
+        Time.RealTimeSinceStart += realDelta;
+
+        // Input.
+        Input.Latch();
+        UIPointer.Process(Input);
+
+        // Fixed steps: as many 0.02 s steps of game time as have gathered.
+        _fixedAccumulator += scaled;
+        var fixedBase = Time.TimeSinceStart;
+        var steps = 0;
+        while (_fixedAccumulator >= FixedStep - 1e-9)
+        {
+            _fixedAccumulator -= FixedStep;
+            steps++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = (float)FixedStep;
+            Time.TimeSinceStart = fixedBase + steps * FixedStep;
+            World.RunFixedUpdates();
+            Routine.StepFixed();
+            Time.InFixedStep = false;
+        }
+
+        Time.DeltaTime = (float)scaled;
+        Time.TimeSinceStart = fixedBase + scaled;
+
+        World.RunStarts();
+        World.RunUpdates();
+        Routine.StepAll();
+        World.RunDelayed();
+        Tween.StepAll((float)scaled, (float)realDelta);
+
+        if (painter is not null) Draw(painter);
+
+        Routine.StepEndOfFrame();
+        World.RunDestroys();
+        SceneManager.ApplyPendingLoad();
+
+        if (Store.IsDirty) Store.Flush();
+        FrameEnded?.Invoke();
+    }
+
+    private void Draw(IPainter painter)
+    {
+        WorldRenderer.DrawWorld(painter);
+        Canvas.DrawAll(painter);
+        if (WorldRenderer.Overlay is not null)
+        {
+            painter.SetSpace(DrawSpace.Screen);
+            WorldRenderer.Overlay(painter);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Scenes;
+
+namespace Rotrunner.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree laid out in the 1920×1080 reference space. Canvases draw after the world, in
+/// sort order, each in hierarchy order (later siblings on top); the pointer hits the topmost element.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private static readonly List<Canvas> Live = new();
+
+    /// <summary>Canvases with a higher order draw on top.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Enabled canvases in drawing order.</summary>
+    public static IReadOnlyList<Canvas> All => Live;
+
+    protected internal override void OnEnable()
+    {
+        Live.Add(this);
+        Live.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Id.CompareTo(b.Id));
+    }
+
+    protected internal override void OnDisable() => Live.Remove(this);
+
+    protected internal override void OnDestroy() => Live.Remove(this);
+
+    internal static void Reset() => Live.Clear();
+
+    /// <summary>Draws every canvas.</summary>
+    internal static void DrawAll(IPainter painter)
+    {
+        painter.SetSpace(DrawSpace.Screen);
+        for (var i = 0; i < Live.Count; i++)
+        {
+            var c = Live[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var rect = c.Owner.Rect is null ? UIRect.Screen : UILayout.Scale(c.Owner, c.Owner.Rect.Layout(UIRect.Screen));
+            DrawTree(painter, c.Owner, rect, 1f);
+        }
+    }
+
+    private static void DrawTree(IPainter painter, SceneObject obj, UIRect rect, float alpha)
+    {
+        var group = obj.GetBehaviour<CanvasGroup>();
+        if (group is { Enabled: true }) alpha *= group.Alpha;
+        if (alpha <= 0.001f) return;
+        var behaviours = obj.BehaviourList;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is UIButton button) button.RefreshLook();
+        }
+
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is UIGraphic g && g.Enabled && !g.IsDestroyed) g.DrawIn(painter, rect, alpha);
+        }
+
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.ActiveSelf || c.IsDestroyed) continue;
+            var r = c.Rect is null ? rect : UILayout.Scale(c, c.Rect.Layout(rect));
+            DrawTree(painter, c, r, alpha);
+        }
+    }
+
+    /// <summary>The topmost raycast target under a point, or null.</summary>
+    public static UIGraphic? HitTest(System.Numerics.Vector2 point)
+    {
+        UIGraphic? hit = null;
+        for (var i = 0; i < Live.Count; i++)
+        {
+            var c = Live[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var rect = c.Owner.Rect is null ? UIRect.Screen : UILayout.Scale(c.Owner, c.Owner.Rect.Layout(UIRect.Screen));
+            HitTree(c.Owner, rect, point, 1f, ref hit);
+        }
+
+        return hit;
+    }
+
+    private static void HitTree(SceneObject obj, UIRect rect, System.Numerics.Vector2 point, float alpha, ref UIGraphic? hit)
+    {
+        var group = obj.GetBehaviour<CanvasGroup>();
+        if (group is { Enabled: true })
+        {
+            alpha *= group.Alpha;
+            if (!group.BlocksRaycasts) return;
+        }
+
+        if (alpha <= 0.001f) return;
+        foreach (var b in obj.BehaviourList)
+        {
+            if (b is UIGraphic { Enabled: true, RaycastTarget: true } g && !g.IsDestroyed && rect.Contains(point)) hit = g;
+        }
+
+        foreach (var c in obj.ChildList)
+        {
+            if (!c.ActiveSelf || c.IsDestroyed) continue;
+            var r = c.Rect is null ? rect : UILayout.Scale(c, c.Rect.Layout(rect));
+            HitTree(c, r, point, alpha, ref hit);
+        }
+    }
+}

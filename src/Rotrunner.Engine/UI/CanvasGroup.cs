@@ -1,0 +1,17 @@
+using Rotrunner.Engine.Scenes;
+
+namespace Rotrunner.Engine.UI;
+
+/// <summary>Fades a UI subtree and can make it ignore the pointer.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    public bool BlocksRaycasts { get; set; } = true;
+}

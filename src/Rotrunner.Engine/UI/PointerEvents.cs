@@ -1,0 +1,44 @@
+using Rotrunner.Engine.Scenes;
+
+namespace Rotrunner.Engine.UI;
+
+/// <summary>
+/// Press-and-hold wiring for a control: runs its down listeners when the pointer goes down on it and its
+/// up listeners when the pointer is released, wherever it is by then.
+/// </summary>
+public sealed class PointerEvents : Behaviour, IPointerHandler
+{
+    private readonly List<Action> _down = new();
+    private readonly List<Action> _up = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True between a press on the control and its release.</summary>
+    public bool IsHeld { get; private set; }
+
+    public void AddDown(Action listener) => _down.Add(listener);
+
+    public void AddUp(Action listener) => _up.Add(listener);
+
+    void IPointerHandler.OnPointerDown()
+    {
+        if (!Interactable) return;
+        IsHeld = true;
+        foreach (var l in _down) l();
+    }
+
+    void IPointerHandler.OnPointerUp(bool over)
+    {
+        if (!IsHeld) return;
+        IsHeld = false;
+        foreach (var l in _up) l();
+    }
+
+    protected internal override void OnDisable()
+    {
+        // A control hidden while held must not leave the hero running.
+        if (!IsHeld) return;
+        IsHeld = false;
+        foreach (var l in _up) l();
+    }
+}

@@ -1,0 +1,27 @@
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Scenes;
+
+namespace Rotrunner.Engine.UI;
+
+/// <summary>Something drawn in a UI rectangle: an image or a text.</summary>
+public abstract class UIGraphic : Behaviour
+{
+    /// <summary>Tint; its alpha fades the graphic.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer stops at this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The colour a button puts on its target graphic (normal, pressed, disabled look).</summary>
+    internal Color StateTint { get; set; } = Color.White;
+
+    internal abstract void DrawIn(IPainter painter, UIRect rect, float alpha);
+
+    /// <summary>The colour to draw with: tint, state tint and inherited alpha.</summary>
+    protected Color DrawColor(float alpha)
+    {
+        var c = Color * StateTint;
+        return c.WithAlpha(c.A * alpha);
+    }
+}

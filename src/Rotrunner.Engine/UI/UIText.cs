@@ -1,0 +1,46 @@
+using System.Numerics;
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Rendering;
+
+namespace Rotrunner.Engine.UI;
+
+/// <summary>A line of UI text, aligned in its rectangle, with an outline; shrinks to fit when asked.</summary>
+public sealed class UIText : UIGraphic
+{
+    public UIText() => RaycastTarget = false;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Glyph height in reference pixels.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public Color OutlineColor { get; set; } = Color.Hex(0x1B1030);
+
+    public float OutlineWidth { get; set; } = 3f;
+
+    /// <summary>Shrinks the font so the text fits its rectangle's width.</summary>
+    public bool BestFit { get; set; } = true;
+
+    internal override void DrawIn(IPainter painter, UIRect rect, float alpha)
+    {
+        if (string.IsNullOrEmpty(Text)) return;
+        var color = DrawColor(alpha);
+        if (color.A <= 0f) return;
+        var scale = Transform.LocalScale;
+        var size = FontSize * MathF.Abs(scale.Y == 0 ? 1f : scale.Y);
+        var width = painter.MeasureText(Text, size);
+        if (BestFit && width > rect.Size.X && rect.Size.X > 0 && width > 0)
+        {
+            size *= rect.Size.X / width;
+            width = rect.Size.X;
+        }
+
+        var col = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var x = col switch { 0 => rect.Min.X, 1 => rect.Centre.X - width / 2f, _ => rect.Max.X - width };
+        var y = row switch { 0 => rect.Min.Y, 1 => rect.Centre.Y - size / 2f, _ => rect.Max.Y - size };
+        painter.Text(Text, new Vector2(x, y), size, color, OutlineColor.WithAlpha(OutlineColor.A * color.A), OutlineWidth);
+    }
+}
