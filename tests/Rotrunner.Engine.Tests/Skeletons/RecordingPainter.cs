@@ -29,4 +29,12 @@ internal sealed class RecordingPainter : IPainter
     public void Text(string text, Vector2 position, float size, Color color, Color outline, float outlineWidth) => Calls.Add(("text", color, [position], size));
 
     public float MeasureText(string text, float size) => text.Length * size * 0.5f;
+
+    public void SetClip(Vector2 min, Vector2 size)
+    {
+    }
+
+    public void ClearClip()
+    {
+    }
 }
