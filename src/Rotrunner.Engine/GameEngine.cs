@@ -17,8 +17,12 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The engine that is running now.</summary>
     public static GameEngine Current { get; private set; } = null!;
 
-    public GameEngine(ISettingsStore store, IAudioOutput audio, int seed)
+    private readonly bool _ownsStore;
+
+    /// <summary>Creates the one running game; with ownsStore the store is disposed with the engine.</summary>
+    public GameEngine(ISettingsStore store, IAudioOutput audio, int seed, bool ownsStore = true)
     {
+        _ownsStore = ownsStore;
         Store = store;
         AudioOut = audio;
         Seed = seed;
@@ -52,7 +56,7 @@ public sealed partial class GameEngine : IDisposable
         }
         finally
         {
-            Store.Dispose();
+            if (_ownsStore) Store.Dispose();
             if (ReferenceEquals(Current, this)) Current = null!;
         }
     }
