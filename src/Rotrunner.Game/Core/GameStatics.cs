@@ -22,8 +22,20 @@ public static class GameStatics
     private static MethodInfo[] Find()
     {
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        return typeof(GameStatics).Assembly.GetTypes()
-            .Where(t => !t.IsGenericTypeDefinition)
+        var assembly = typeof(GameStatics).Assembly;
+        var types = new HashSet<Type>();
+        foreach (var t in assembly.GetTypes())
+        {
+            if (t.IsGenericTypeDefinition) continue;
+            types.Add(t);
+            // A generic base closed over a game type (Singleton<WeaponManager>) has statics of its own.
+            for (var b = t.BaseType; b is not null; b = b.BaseType)
+            {
+                if (b.IsConstructedGenericType && b.Assembly == assembly) types.Add(b);
+            }
+        }
+
+        return types
             .Select(t => t.GetMethod("ResetStatics", flags, Type.EmptyTypes))
             .Where(m => m is not null)
             .Cast<MethodInfo>()
