@@ -7,16 +7,31 @@ namespace Rotrunner.Engine.Storage;
 /// </summary>
 public interface ISettingsStore : IDisposable
 {
+    /// <summary>The int stored under the key, or the default when the key is absent or holds another type.</summary>
     int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>The float stored under the key, or the default when the key is absent or holds another type.</summary>
     float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>The string stored under the key, or the default when the key is absent or holds another type.</summary>
     string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores an int under the key, replacing a value of any type.</summary>
     void SetInt(string key, int value);
+
+    /// <summary>Stores a float under the key, replacing a value of any type; NaN and infinities are kept exactly.</summary>
     void SetFloat(string key, float value);
+
+    /// <summary>Stores a string under the key, replacing a value of any type.</summary>
     void SetString(string key, string value);
+
+    /// <summary>True when the key holds a value of any type.</summary>
     bool HasKey(string key);
+
+    /// <summary>Removes the key; the next flush removes it from the device.</summary>
     void DeleteKey(string key);
 
-    /// <summary>True when a write happened since the last flush.</summary>
+    /// <summary>True when a value changed since the last flush (writing the value already held is no change).</summary>
     bool IsDirty { get; }
 
     /// <summary>Writes every change since the last flush in one transaction; does nothing when clean.</summary>

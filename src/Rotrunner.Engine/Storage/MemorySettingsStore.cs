@@ -1,0 +1,44 @@
+namespace Rotrunner.Engine.Storage;
+
+/// <summary>
+/// Settings kept in memory only, with the same typing and change tracking as the file-backed store.
+/// Tests and the headless host use it; the game falls back to it when its data folder cannot be written.
+/// </summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly SettingsTable _table = new();
+
+    /// <summary>How many flushes found something to write; tests use it to see that a change was flushed.</summary>
+    public int FlushCount { get; private set; }
+
+    public bool IsDirty => _table.IsDirty;
+
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value) => _table.Set(key, StoredValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => _table.Set(key, StoredValue.OfFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _table.Set(key, StoredValue.OfString(value));
+    }
+
+    public bool HasKey(string key) => _table.HasKey(key);
+
+    public void DeleteKey(string key) => _table.Delete(key);
+
+    public void Flush()
+    {
+        if (!_table.IsDirty) return;
+        _table.ClearDirty();
+        FlushCount++;
+    }
+
+    public void Dispose() => Flush();
+}
