@@ -1,0 +1,61 @@
+using Rotrunner.Engine.Platform;
+
+namespace Rotrunner.Testing.Fakes;
+
+/// <summary>Counts vibrations.</summary>
+public sealed class FakeVibration : IVibration
+{
+    public int Count { get; private set; }
+
+    public void Vibrate() => Count++;
+}
+
+/// <summary>Records a quit request.</summary>
+public sealed class FakeApplication : IApplication
+{
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}
+
+/// <summary>Keeps the clipboard's text.</summary>
+public sealed class FakeClipboard : IClipboard
+{
+    public string? Text { get; private set; }
+
+    public void SetText(string text) => Text = text;
+}
+
+/// <summary>A temporary cache folder of its own under the system's temp folder.</summary>
+public sealed class FakeTemporaryCache : ITemporaryCache
+{
+    public FakeTemporaryCache()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rotrunner-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+}
+
+/// <summary>Captures a small solid image, as a headless game has nothing drawn.</summary>
+public sealed class FakeScreenCapture : IScreenCapture
+{
+    public int Width { get; set; } = 64;
+    public int Height { get; set; } = 36;
+    public int CaptureCount { get; private set; }
+
+    public byte[] CapturePng()
+    {
+        CaptureCount++;
+        var rgb = new byte[Width * Height * 3];
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            rgb[i] = 40;
+            rgb[i + 1] = 30;
+            rgb[i + 2] = (byte)(60 + CaptureCount % 100);
+        }
+
+        return Png.EncodeRgb(Width, Height, rgb);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Globalization;
+using Rotrunner.Engine.Storage;
+
+namespace Rotrunner.Testing;
+
+/// <summary>How the headless host boots a game.</summary>
+public sealed class HarnessOptions
+{
+    /// <summary>The seed of the game's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The store to use; a fresh in-memory store when null. A given store is not disposed with the game.</summary>
+    public ISettingsStore? Store { get; init; }
+
+    /// <summary>The culture numbers are shown in; the invariant culture when null.</summary>
+    public CultureInfo? Culture { get; init; }
+
+    /// <summary>The local date and time at boot.</summary>
+    public DateTime LocalNow { get; init; } = new(2026, 6, 15, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Whether the advert placement starts ready.</summary>
+    public bool AdsReady { get; init; }
+
+    /// <summary>Whether the boot steps the first frame (true by default).</summary>
+    public bool StepFirstFrame { get; init; } = true;
+}
