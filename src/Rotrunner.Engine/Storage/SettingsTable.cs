@@ -11,8 +11,6 @@ internal sealed class SettingsTable
 
     public bool IsDirty => _dirty.Count > 0;
 
-    public int Count => _values.Count;
-
     /// <summary>Keys written or deleted since the last flush; the flush looks each one up.</summary>
     public IReadOnlyCollection<string> DirtyKeys => _dirty;
 
