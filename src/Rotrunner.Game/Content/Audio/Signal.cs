@@ -1,0 +1,414 @@
+using Rotrunner.Engine.Audio;
+
+namespace Rotrunner.Game.Content.Audio;
+
+/// <summary>
+/// A float sample buffer that effect recipes draw into: tones, noise and FM voices are added at a
+/// start time, whole-buffer filters shape the result, and <see cref="ToClip"/> turns it into PCM.
+/// </summary>
+internal sealed class Signal
+{
+    private const float SilenceFloor = 0.0005f;
+
+    private SynthRandom _random;
+
+    public Signal(int sampleRate, double seconds, uint seed)
+    {
+        SampleRate = sampleRate;
+        Data = new float[Math.Max(1, (int)Math.Ceiling(seconds * sampleRate))];
+        _random = new SynthRandom(seed);
+    }
+
+    private Signal(int sampleRate, float[] data, SynthRandom random)
+    {
+        SampleRate = sampleRate;
+        Data = data;
+        _random = random;
+    }
+
+    public int SampleRate { get; }
+
+    public float[] Data { get; private set; }
+
+    public double Seconds => (double)Data.Length / SampleRate;
+
+    /// <summary>A second buffer of the same length and rate, silent, with its own noise seed.</summary>
+    public Signal Blank() => new(SampleRate, new float[Data.Length], new SynthRandom(_random.NextUInt()));
+
+    public Signal Copy() => new(SampleRate, (float[])Data.Clone(), new SynthRandom(_random.NextUInt()));
+
+    /// <summary>
+    /// Adds an oscillator note. Its pitch glides exponentially from <paramref name="from"/> to
+    /// <paramref name="to"/> Hz over <paramref name="glide"/> seconds (the whole note when negative);
+    /// vibrato and jitter (a wandering pitch, in semitones) roughen it.
+    /// </summary>
+    public void Tone(
+        double start,
+        double length,
+        double from,
+        double to,
+        Adsr envelope,
+        float gain,
+        Waveform wave = Waveform.Sine,
+        double duty = 0.5,
+        double glide = -1,
+        double vibratoHz = 0,
+        double vibratoSemitones = 0,
+        double jitter = 0)
+    {
+        var (first, count) = Span(start, envelope.Span(length));
+        double glideSeconds = glide < 0 ? length : glide;
+        int glideSamples = Math.Max(1, (int)(glideSeconds * SampleRate));
+        double step = Math.Pow(to / from, 1.0 / glideSamples);
+        double frequency = from;
+        double phase = 0;
+        double vibratoPhase = 0;
+        double vibratoIncrement = vibratoHz / SampleRate;
+        var wander = new OnePole(25, SampleRate);
+        var level = envelope.Render(count, length, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            double f = frequency;
+            if (vibratoSemitones != 0)
+            {
+                f *= Math.Exp(vibratoSemitones * 0.057762265 * Oscillator.Sine(vibratoPhase));
+                vibratoPhase = Oscillator.Advance(vibratoPhase, vibratoIncrement);
+            }
+
+            if (jitter != 0)
+            {
+                f *= Math.Exp(jitter * 0.057762265 * 6.0 * wander.LowPass(_random.NextSigned()));
+            }
+
+            double increment = f / SampleRate;
+            Data[first + i] += gain * level[i] * Oscillator.Sample(wave, phase, increment, duty);
+            phase = Oscillator.Advance(phase, increment);
+            if (i < glideSamples)
+            {
+                frequency *= step;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds noise, optionally held for 1/<paramref name="holdHz"/> s per value (the grainy noise of
+    /// old sound chips), low-passed with a cutoff gliding from <paramref name="lowFrom"/> to
+    /// <paramref name="lowTo"/> Hz (0: unfiltered) and high-passed at <paramref name="highPass"/> Hz.
+    /// </summary>
+    public void Noise(
+        double start,
+        double length,
+        Adsr envelope,
+        float gain,
+        double lowFrom = 0,
+        double lowTo = -1,
+        double highPass = 0,
+        double holdHz = 0)
+    {
+        var (first, count) = Span(start, envelope.Span(length));
+        bool lowPassed = lowFrom > 0;
+        double cutoff = lowFrom;
+        double cutoffStep = lowPassed && lowTo > 0 ? Math.Pow(lowTo / lowFrom, 1.0 / Math.Max(1, count)) : 1.0;
+        var low = new OnePole(Math.Max(cutoff, 1), SampleRate);
+        var low2 = new OnePole(Math.Max(cutoff, 1), SampleRate);
+        var high = new OnePole(Math.Max(highPass, 1), SampleRate);
+        double holdPeriod = holdHz > 0 ? SampleRate / holdHz : 0;
+        double holdCounter = 0;
+        float held = _random.NextSigned();
+        var level = envelope.Render(count, length, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            float x;
+            if (holdPeriod > 0)
+            {
+                holdCounter += 1;
+                if (holdCounter >= holdPeriod)
+                {
+                    holdCounter -= holdPeriod;
+                    held = _random.NextSigned();
+                }
+
+                x = held;
+            }
+            else
+            {
+                x = _random.NextSigned();
+            }
+
+            if (lowPassed)
+            {
+                if ((i & 15) == 0)
+                {
+                    low.SetCutoff(cutoff, SampleRate);
+                    low2.SetCutoff(cutoff, SampleRate);
+                }
+
+                // Two poles: one alone lets too much hiss through to sound like a rumble.
+                x = low2.LowPass(low.LowPass(x));
+                cutoff *= cutoffStep;
+            }
+
+            if (highPass > 0)
+            {
+                x = high.HighPass(x);
+            }
+
+            Data[first + i] += gain * level[i] * x;
+        }
+    }
+
+    /// <summary>Adds noise through a resonant band whose centre glides between two frequencies.</summary>
+    public void BandNoise(
+        double start,
+        double length,
+        Adsr envelope,
+        float gain,
+        double centreFrom,
+        double centreTo,
+        double q)
+    {
+        var (first, count) = Span(start, envelope.Span(length));
+        double centre = centreFrom;
+        double centreStep = Math.Pow(centreTo / centreFrom, 1.0 / Math.Max(1, count));
+        var band = new StateVariableFilter(centre, q, SampleRate);
+        var level = envelope.Render(count, length, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            if ((i & 15) == 0)
+            {
+                band.Tune(centre, q, SampleRate);
+            }
+
+            float x = band.BandPass(_random.NextSigned());
+            Data[first + i] += gain * level[i] * x;
+            centre *= centreStep;
+        }
+    }
+
+    /// <summary>
+    /// Adds a two-operator FM voice: a sine carrier whose phase a modulator at <paramref name="ratio"/>
+    /// times its frequency pushes by an index gliding from <paramref name="indexFrom"/> to
+    /// <paramref name="indexTo"/>. Whole ratios give tuned tones, others bells and metal.
+    /// </summary>
+    public void Fm(
+        double start,
+        double length,
+        double frequency,
+        double ratio,
+        double indexFrom,
+        double indexTo,
+        Adsr envelope,
+        float gain,
+        double frequencyTo = -1)
+    {
+        var (first, count) = Span(start, envelope.Span(length));
+        double f = frequency;
+        double fStep = frequencyTo > 0 ? Math.Pow(frequencyTo / frequency, 1.0 / Math.Max(1, count)) : 1.0;
+        double carrier = 0;
+        double modulator = 0;
+        var level = envelope.Render(count, length, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            double fraction = (double)i / count;
+            double index = indexFrom + ((indexTo - indexFrom) * fraction);
+            double m = index * Oscillator.Sine(modulator) / (2.0 * Math.PI);
+            double p = carrier + m;
+            p -= Math.Floor(p);
+            Data[first + i] += gain * level[i] * Oscillator.Sine(p);
+            carrier = Oscillator.Advance(carrier, f / SampleRate);
+            modulator = Oscillator.Advance(modulator, f * ratio / SampleRate);
+            f *= fStep;
+        }
+    }
+
+    /// <summary>Adds another buffer (same rate) at a start time, scaled.</summary>
+    public void Mix(Signal other, double at, float gain)
+    {
+        int offset = (int)Math.Round(at * SampleRate);
+        int count = Math.Min(other.Data.Length, Data.Length - offset);
+        for (int i = 0; i < count; i++)
+        {
+            Data[offset + i] += gain * other.Data[i];
+        }
+    }
+
+    /// <summary>
+    /// Low-passes the buffer from <paramref name="start"/> for <paramref name="length"/> seconds (to
+    /// the end when negative), the cutoff gliding exponentially over that stretch.
+    /// </summary>
+    public void LowPass(double from, double to, double start = 0, double length = -1)
+    {
+        var (first, count) = Range(start, length);
+        var pole = new OnePole(from, SampleRate);
+        var pole2 = new OnePole(from, SampleRate);
+        double cutoff = from;
+        double step = Math.Pow(to / from, 1.0 / Math.Max(1, count));
+        for (int i = first; i < first + count; i++)
+        {
+            if ((i & 15) == 0)
+            {
+                pole.SetCutoff(cutoff, SampleRate);
+                pole2.SetCutoff(cutoff, SampleRate);
+            }
+
+            Data[i] = pole2.LowPass(pole.LowPass(Data[i]));
+            cutoff *= step;
+        }
+    }
+
+    public void HighPass(double cutoff)
+    {
+        var pole = new OnePole(cutoff, SampleRate);
+        for (int i = 0; i < Data.Length; i++)
+        {
+            Data[i] = pole.HighPass(Data[i]);
+        }
+    }
+
+    /// <summary>
+    /// Filters the buffer through a resonant band gliding from one centre to another, over the stretch
+    /// from <paramref name="start"/> for <paramref name="length"/> seconds (to the end when negative).
+    /// </summary>
+    public void BandPass(double from, double to, double q, double start = 0, double length = -1)
+    {
+        var (first, count) = Range(start, length);
+        double centre = from;
+        double step = Math.Pow(to / from, 1.0 / Math.Max(1, count));
+        var band = new StateVariableFilter(from, q, SampleRate);
+        for (int i = first; i < first + count; i++)
+        {
+            if ((i & 15) == 0)
+            {
+                band.Tune(centre, q, SampleRate);
+            }
+
+            Data[i] = band.BandPass(Data[i]);
+            centre *= step;
+        }
+    }
+
+    /// <summary>Soft-clips with tanh: grit for blasts and growls without flat-topped clipping.</summary>
+    public void Saturate(double drive)
+    {
+        float peak = PeakOf(Data);
+        if (peak <= 0)
+        {
+            return;
+        }
+
+        // Driven relative to the buffer's own peak, so a recipe's layer gains do not change how hard it clips.
+        double norm = 1.0 / Shaper.Tanh(drive);
+        for (int i = 0; i < Data.Length; i++)
+        {
+            Data[i] = (float)(norm * Shaper.Tanh(drive * Data[i] / peak));
+        }
+    }
+
+    /// <summary>Multiplies by a sine at <paramref name="frequency"/>: the clangour of metal and the buzz of a zap.</summary>
+    public void RingModulate(double frequency, float depth)
+    {
+        double phase = 0;
+        double increment = frequency / SampleRate;
+        for (int i = 0; i < Data.Length; i++)
+        {
+            Data[i] *= 1f - depth + (depth * Oscillator.Sine(phase));
+            phase = Oscillator.Advance(phase, increment);
+        }
+    }
+
+    /// <summary>A feedback delay: an echo off the buildings for shots and blasts.</summary>
+    public void Echo(double delay, float feedback, float wet)
+    {
+        int d = Math.Max(1, (int)(delay * SampleRate));
+        var line = new float[Data.Length];
+        for (int i = 0; i < Data.Length; i++)
+        {
+            float delayed = i >= d ? line[i - d] : 0f;
+            line[i] = Data[i] + (feedback * delayed);
+            Data[i] += wet * delayed;
+        }
+    }
+
+    /// <summary>
+    /// Makes the finished clip: removes DC, trims the silent tail, ramps both ends so the clip
+    /// never starts or stops with a click, and scales its peak to <paramref name="peak"/>.
+    /// </summary>
+    public AudioClip ToClip(string name, float peak, double fadeIn = 0.002, double fadeOut = 0.012)
+    {
+        var dc = new OnePole(20, SampleRate);
+        for (int i = 0; i < Data.Length; i++)
+        {
+            Data[i] = dc.HighPass(Data[i]);
+        }
+
+        float max = PeakOf(Data);
+        if (max <= 0)
+        {
+            throw new InvalidOperationException($"The recipe for {name} rendered silence.");
+        }
+
+        int end = Data.Length;
+        float floor = max * SilenceFloor;
+        while (end > 1 && Math.Abs(Data[end - 1]) < floor)
+        {
+            end--;
+        }
+
+        end = Math.Min(Data.Length, end + (int)(fadeOut * SampleRate));
+        if (end < Data.Length)
+        {
+            Data = Data.AsSpan(0, end).ToArray();
+        }
+
+        Fade(fadeIn, fadeOut);
+        float scale = peak / PeakOf(Data);
+        var samples = new short[Data.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = Quantise(Data[i] * scale);
+        }
+
+        return new AudioClip(name, samples, SampleRate, loop: false);
+    }
+
+    public static float PeakOf(ReadOnlySpan<float> data)
+    {
+        float max = 0;
+        foreach (float x in data)
+        {
+            max = Math.Max(max, Math.Abs(x));
+        }
+
+        return max;
+    }
+
+    public static short Quantise(float value) =>
+        (short)Math.Clamp((int)MathF.Round(value * short.MaxValue), short.MinValue + 1, short.MaxValue);
+
+    private void Fade(double fadeIn, double fadeOut)
+    {
+        int inCount = Math.Min(Data.Length / 2, (int)(fadeIn * SampleRate));
+        for (int i = 0; i < inCount; i++)
+        {
+            Data[i] *= RaisedCosine((double)i / inCount);
+        }
+
+        int outCount = Math.Min(Data.Length / 2, (int)(fadeOut * SampleRate));
+        for (int i = 0; i < outCount; i++)
+        {
+            Data[Data.Length - 1 - i] *= RaisedCosine((double)i / outCount);
+        }
+    }
+
+    private static float RaisedCosine(double x) => (float)(0.5 - (0.5 * Math.Cos(Math.PI * x)));
+
+    private (int First, int Count) Range(double start, double seconds) =>
+        seconds < 0 ? Span(start, Seconds) : Span(start, seconds);
+
+    private (int First, int Count) Span(double start, double seconds)
+    {
+        int first = Math.Clamp((int)Math.Round(start * SampleRate), 0, Data.Length);
+        int count = Math.Min((int)Math.Ceiling(seconds * SampleRate), Data.Length - first);
+        return (first, Math.Max(0, count));
+    }
+}
