@@ -1,13 +1,143 @@
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Skeletons;
+using Rotrunner.Game.Audio;
+using Rotrunner.Game.Economy;
+using Rotrunner.Game.Enemies;
 
 namespace Rotrunner.Game.Player;
 
-/// <summary>The hero's animation driver (being written).</summary>
-public sealed partial class PlayerAnimation : Behaviour
+/// <summary>
+/// Drives the hero's skeleton on track 0 with the animation names of the weapon in hand, and turns the three
+/// entrance events into their sounds.
+/// </summary>
+public sealed class PlayerAnimation : Behaviour
 {
-    public void PlayIdle() { }
+    private static readonly Action Nothing = static () => { };
 
-    public void PlayAppear() { }
+    public string Appear = "";
+    public string Disappear = "";
+    public string Idle = "";
+    public string Walk = "";
+    public string Back = "";
+    public string Jump = "";
+    public string Run = "";
+    public string Damage = "";
+    public List<string> Deads = new();
+    public List<AttackInfo> AttackInfos = new();
+    public SkeletonAnimation? skeAni;
 
-    public void PlayDisappear() { }
+    public AttackInfo? lastAttack { get; set; }
+
+    public WeaponAnimation? WeaponAnis;
+    public string Appear1 = "Appear1";
+    public string Appear2 = "Appear2";
+    public string Appear3 = "Appear3";
+
+    /// <summary>Declared for listeners of a finished attack; nothing raises it.</summary>
+    public static event Action OnAttackComplete = Nothing;
+
+    private bool _listening;
+
+    private static void ResetStatics() => OnAttackComplete = Nothing;
+
+    /// <summary>Takes the weapon's animation names; the lists are the catalog's own. Nothing plays until asked.</summary>
+    public void SetUp(WeaponInfo weapon)
+    {
+        WeaponAnis = weapon.Animations;
+        Appear = WeaponAnis.Appear;
+        Disappear = WeaponAnis.Disappear;
+        Idle = WeaponAnis.Idle;
+        Walk = WeaponAnis.Walk;
+        Back = WeaponAnis.Back;
+        Run = WeaponAnis.Run;
+        Jump = WeaponAnis.Jump;
+        Damage = WeaponAnis.Damage;
+        Deads = WeaponAnis.Deads;
+        AttackInfos = WeaponAnis.Attacks;
+    }
+
+    protected override void Start()
+    {
+        skeAni = Owner.GetBehaviour<SkeletonAnimation>();
+        if (skeAni?.AnimationState is null) return;
+        skeAni.AnimationState.Event += State_Event;
+        _listening = true;
+        skeAni.Skeleton?.SetBonesToSetupPose();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening && skeAni?.AnimationState is not null) skeAni.AnimationState.Event -= State_Event;
+        _listening = false;
+    }
+
+    public void State_Event(TrackEntry trackEntry, SkeletonEvent e)
+    {
+        if (e.Name == Appear1) SoundController.Sound?.Appear1();
+        if (e.Name == Appear2) SoundController.Sound?.Appear2();
+        if (e.Name == Appear3) SoundController.Sound?.Appear3();
+    }
+
+    public void PlayAppear()
+    {
+        if (State is not { } state || !Named(Appear)) return;
+        state.ClearTrack(0);
+        state.SetAnimation(0, Appear, false);
+        if (Named(Idle)) state.AddAnimation(0, Idle, true, 0f);
+    }
+
+    public void PlayDisappear()
+    {
+        if (State is { } state && Named(Disappear)) state.SetAnimation(0, Disappear, false);
+    }
+
+    public void PlayIdle() => Loop(Idle);
+
+    public void PlayWalk() => Loop(Walk);
+
+    public void PlayBack() => Loop(Back);
+
+    public void PlayRun() => Loop(Run);
+
+    public void PlayJump()
+    {
+        if (State is not { } state || !Named(Jump)) return;
+        state.ClearTrack(0);
+        state.SetAnimation(0, Jump, false);
+        // The jump routine gives input back after 0.667 s; the hero stands again then.
+        if (Named(Idle)) state.AddAnimation(0, Idle, true, 0.667f);
+    }
+
+    public void PlayDamage()
+    {
+        if (State is not { } state || !Named(Damage)) return;
+        state.SetAnimation(0, Damage, false);
+        if (Named(Idle)) state.AddAnimation(0, Idle, true, 0.2f);
+    }
+
+    public void PlayAttack()
+    {
+        if (State is not { } state || AttackInfos.Count == 0) return;
+        var attack = RandomUtil.GetARandomFromList(AttackInfos);
+        state.SetAnimation(0, attack.Animation, false);
+        if (Named(Idle)) state.AddAnimation(0, Idle, true, 0.3f);
+    }
+
+    public void PlayDead()
+    {
+        if (State is not { } state || Deads.Count == 0) return;
+        state.ClearTrack(0);
+        state.SetAnimation(0, RandomUtil.GetARandomFromList(Deads), false);
+    }
+
+    // The driver may be asked to play before its own set-up (the scene's first panel shows the hero), so the
+    // authored skeleton serves until then.
+    private AnimationState? State => (skeAni ?? Owner.GetBehaviour<SkeletonAnimation>())?.AnimationState;
+
+    private static bool Named(string animation) => !string.IsNullOrEmpty(animation);
+
+    private void Loop(string animation)
+    {
+        if (State is { } state && Named(animation)) state.SetAnimation(0, animation, true);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Content;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -11,6 +12,7 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         SceneManager.Register("Main", BuildPlaceholderMain);
+        Catalogs.Register();
     }
 
     // Stands in until the authored main scene lands.
@@ -41,5 +43,6 @@ public static class SceneCatalog
         var label = new SceneObject("Label", play);
         label.MakeRect().Stretch();
         label.AddBehaviour<UIText>(t => t.Text = "PLAY");
+        MainScene.BuildPlayer(null);
     }
 }

@@ -1,0 +1,64 @@
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Timing;
+
+namespace Rotrunner.Engine.Skeletons;
+
+/// <summary>
+/// Plays a skeleton in the world: it owns a posed <see cref="Skeleton"/> and its <see cref="AnimationState"/>,
+/// advances them every frame by game time and draws the skeleton at the object's transform. The skeleton and the
+/// state exist as soon as <see cref="SkeletonData"/> is set, so animations can be asked for before the first frame.
+/// </summary>
+public sealed class SkeletonAnimation : Renderer
+{
+    private SkeletonData? _data;
+
+    /// <summary>The skeleton data to play; setting it builds a fresh skeleton and animation state.</summary>
+    public SkeletonData? SkeletonData
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            Skeleton = null;
+            AnimationState = null;
+            if (value is null) return;
+            Skeleton = new Skeleton(value);
+            var state = new AnimationState(value);
+            state.Start += e => AnimationStart?.Invoke(e);
+            state.Complete += e => AnimationComplete?.Invoke(e);
+            state.End += e => AnimationEnd?.Invoke(e);
+            state.Event += (e, ev) => AnimationEvent?.Invoke(e, ev);
+            AnimationState = state;
+        }
+    }
+
+    /// <summary>The posed skeleton, or null while no data is set.</summary>
+    public Skeleton? Skeleton { get; private set; }
+
+    /// <summary>The tracks that pose the skeleton, or null while no data is set.</summary>
+    public AnimationState? AnimationState { get; private set; }
+
+    /// <summary>A factor on game time for this skeleton only.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Raised when an entry becomes the current entry of its track.</summary>
+    public event Action<TrackEntry>? AnimationStart;
+
+    /// <summary>Raised each time an entry's animation reaches its end.</summary>
+    public event Action<TrackEntry>? AnimationComplete;
+
+    /// <summary>Raised when an entry stops being the current entry of its track.</summary>
+    public event Action<TrackEntry>? AnimationEnd;
+
+    /// <summary>Raised for each animation event that a playing entry passes.</summary>
+    public event Action<TrackEntry, SkeletonEvent>? AnimationEvent;
+
+    protected internal override void Update()
+    {
+        if (Skeleton is null || AnimationState is null) return;
+        AnimationState.Update(Time.DeltaTime * TimeScale);
+        AnimationState.Apply(Skeleton);
+    }
+
+    public override void Draw(IPainter painter) => Skeleton?.Draw(painter, Transform.WorldMatrix);
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Skeletons;
+using Rotrunner.Game.Economy;
+using Rotrunner.Game.Player;
+
+namespace Rotrunner.Game.Scenes;
+
+// The hero object of the main scene.
+static partial class MainScene
+{
+    /// <summary>Where the hero's feet stand; he never moves, the street does.</summary>
+    public static readonly Vector2 PlayerPosition = new(-4.6f, 0f);
+
+    /// <summary>The hero draws over the street and its props, under the effects.</summary>
+    public const int PlayerSortingOrder = 50;
+
+    /// <summary>
+    /// Builds the hero object "Player", tagged "Player", under a parent (or at the root): the skeleton, the skin,
+    /// the animation driver and the controller. It carries no collider, so the hero's own area attacks never find
+    /// him. Its first child is the point a grenade leaves the hand from.
+    /// </summary>
+    internal static SceneObject BuildPlayer(SceneObject? parent)
+    {
+        var hero = parent is null ? new SceneObject("Player") : new SceneObject("Player", parent);
+        hero.Tag = "Player";
+        hero.Transform.Position = PlayerPosition;
+
+        var firePoint = new SceneObject("FirePoint", hero);
+        firePoint.Transform.LocalPosition = new Vector2(0.55f, 1.55f);
+
+        var light = new SceneObject("Light", hero);
+        var lightSprite = light.AddBehaviour<SpriteRenderer>(r =>
+        {
+            r.Sprite = ShadowSprite();
+            r.SortingOrder = PlayerSortingOrder - 1;
+        });
+
+        hero.AddBehaviour<SkeletonAnimation>(s =>
+        {
+            s.SortingOrder = PlayerSortingOrder;
+        });
+        hero.AddBehaviour<PlayerSkin>();
+        hero.AddBehaviour<PlayerAnimation>();
+        hero.AddBehaviour<Player2D>(p =>
+        {
+            p.lightSprite = lightSprite;
+            p.coolTimeList = [0.6f, 0.9f, 0.75f, 1.5f];
+        });
+        return hero;
+    }
+
+    // A soft pool of street light under the hero's feet.
+    private static Sprite ShadowSprite()
+    {
+        var sprite = new Sprite("PlayerShadow");
+        const int n = 20;
+        var points = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var a = MathF.Tau * i / n;
+            points[i] = new Vector2(MathF.Cos(a) * 0.75f, MathF.Sin(a) * 0.12f + 0.02f);
+        }
+
+        sprite.Polygon(new Color(0f, 0f, 0f, 0.35f), points);
+        return sprite;
+    }
+}
