@@ -7,7 +7,7 @@ namespace Rotrunner.Game.Content.Audio;
 internal readonly struct Adsr
 {
     // exp(-6.9) is about -60 dB: a decay or release of d seconds is inaudible after d.
-    private const double Fall = 6.9;
+    internal const double Fall = 6.9;
 
     public Adsr(double attack, double decay, double sustain, double release)
     {
@@ -35,43 +35,8 @@ internal readonly struct Adsr
     public double Span(double gate) => gate + Release;
 
     /// <summary>
-    /// The levels of the first <paramref name="count"/> samples of a note whose key is held for
-    /// <paramref name="gate"/> seconds. The fades run as per-sample products, not an exp per sample.
+    /// Starts the envelope of a note whose key is held for <paramref name="gate"/> seconds; the
+    /// cursor then yields one level per sample.
     /// </summary>
-    public float[] Render(int count, double gate, int sampleRate)
-    {
-        var levels = new float[count];
-        int attackEnd = Math.Max(1, (int)(Attack * sampleRate));
-        int gateEnd = Math.Min(count, (int)Math.Round(gate * sampleRate));
-        double decayFactor = Math.Exp(-Fall / (Decay * sampleRate));
-        double decay = 1.0;
-        double level = 0;
-        int i = 0;
-        for (; i < gateEnd; i++)
-        {
-            if (i < attackEnd)
-            {
-                level = (double)i / attackEnd;
-            }
-            else
-            {
-                level = Sustain + ((1.0 - Sustain) * decay);
-                decay *= decayFactor;
-            }
-
-            levels[i] = (float)level;
-        }
-
-        if (Release > 0)
-        {
-            double releaseFactor = Math.Exp(-Fall / (Release * sampleRate));
-            for (; i < count; i++)
-            {
-                level *= releaseFactor;
-                levels[i] = (float)level;
-            }
-        }
-
-        return levels;
-    }
+    public EnvelopeCursor Start(double gate, int sampleRate) => new(this, gate, sampleRate);
 }

@@ -28,7 +28,7 @@ internal static class MusicRecipes
         Swing: 0.12,
         Drums:
         [
-            new(Drum.Kick, "x.......x.....x.", 0.55f),
+            new(Drum.Kick, "x.......x.....x.", 0.45f),
             new(Drum.Snare, "....o.......o...", 0.35f),
             new(Drum.Shaker, "..x...x...x...x.", 0.3f),
             new(Drum.Hat, "o.o.o.o.o.o.o.o.", 0.22f),
@@ -59,7 +59,7 @@ internal static class MusicRecipes
         Swing: 0,
         Drums:
         [
-            new(Drum.Kick, "x...x...x...x...", 0.85f),
+            new(Drum.Kick, "x...x...x...x...", 0.7f),
             new(Drum.Snare, "....x.......x...", 0.6f),
             new(Drum.Hat, "xoxoxoxoxoxoxoxo", 0.25f),
             new(Drum.OpenHat, "..............o.", 0.3f),
@@ -73,7 +73,7 @@ internal static class MusicRecipes
                 Instrument.SawLead,
                 "0 . 2 . 4 . 7 . | 5 . 4 . 2 . 0 . | 4 . 2 . 4 . 6 . | 7 . . . 6 . 4 . |" +
                 "0 . 2 . 4 . 7 . | 9 . 7 . 5 . 7 . | 6 . 4 . 2 . 4 . | 6 . . . 1 . 3 . ",
-                0.36f,
+                0.5f,
                 Steps: 2,
                 Octave: 2,
                 Echo: 0.25f),
@@ -97,7 +97,7 @@ internal static class MusicRecipes
         ],
         Lines:
         [
-            new(Instrument.PulseBass, "0 0 0 0 0 0 7 0", 0.5f, Steps: 2, Octave: 0, FollowChord: true),
+            new(Instrument.PulseBass, "0 0 0 0 0 0 7 0", 0.28f, Steps: 2, Octave: 0, FollowChord: true),
             new(Instrument.Organ, "0 0 0 0", 0.16f, Steps: 4, Octave: 1, FollowChord: true, Chord: true),
             new(
                 Instrument.Pulse,
@@ -127,7 +127,7 @@ internal static class MusicRecipes
         ],
         Lines:
         [
-            new(Instrument.SubBass, "0 . . 0 . . 4 .", 0.55f, Steps: 2, Octave: 0, FollowChord: true),
+            new(Instrument.SubBass, "0 . . 0 . . 4 .", 0.38f, Steps: 2, Octave: 0, FollowChord: true),
             new(Instrument.Pluck, "0 2 4 7 4 2 0 2 4 7 9 7 4 2 4 2", 0.16f, Steps: 1, Octave: 2, FollowChord: true, Echo: 0.35f),
             new(Instrument.Pad, "0", 0.18f, Steps: 16, Octave: 1, FollowChord: true, Chord: true),
             new(
@@ -151,7 +151,7 @@ internal static class MusicRecipes
         Swing: 0.18,
         Drums:
         [
-            new(Drum.Kick, "x..x...x..x.....", 0.8f),
+            new(Drum.Kick, "x..x...x..x.....", 0.65f),
             new(Drum.Snare, "....x..o.o..x..o", 0.6f),
             new(Drum.Hat, "xoxoxoxoxoxoxoxo", 0.24f),
         ],
@@ -163,7 +163,7 @@ internal static class MusicRecipes
                 Instrument.SawLead,
                 "4 . 6 7 - 6 4 . | 5 . 4 2 - 0 . . | 4 . 6 7 - 9 7 . | 9 . 7 5 - 4 . . |" +
                 "4 . 6 7 - 6 4 . | 5 . 4 2 - 0 . . | 1 . 2 4 - 5 . 4 | 3 . . . 5 . . . ",
-                0.34f,
+                0.48f,
                 Steps: 2,
                 Octave: 2,
                 Echo: 0.2f),
@@ -186,7 +186,7 @@ internal static class MusicRecipes
         ],
         Lines:
         [
-            new(Instrument.TriangleBass, "0 7 0 7 0 7 0 7", 0.6f, Steps: 2, Octave: 1, FollowChord: true),
+            new(Instrument.TriangleBass, "0 7 0 7 0 7 0 7", 0.4f, Steps: 2, Octave: 1, FollowChord: true),
             new(Instrument.Pulse12, "0 2 4 7", 0.12f, Steps: 1, Octave: 3, FollowChord: true),
             new(
                 Instrument.Pulse25,
@@ -215,7 +215,7 @@ internal static class MusicRecipes
         ],
         Lines:
         [
-            new(Instrument.PulseBass, "0 - 4 -", 0.55f, Steps: 4, Octave: 0, FollowChord: true),
+            new(Instrument.PulseBass, "0 - 4 -", 0.3f, Steps: 4, Octave: 0, FollowChord: true),
             new(Instrument.Organ, "- 0 - 0", 0.2f, Steps: 4, Octave: 1, FollowChord: true, Chord: true),
             new(
                 Instrument.Organ,

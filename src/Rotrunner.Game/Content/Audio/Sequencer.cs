@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Rotrunner.Engine.Audio;
 
@@ -18,34 +19,50 @@ internal static class Sequencer
         double stepSeconds = 60.0 / song.Bpm / 4.0;
         int totalSteps = song.Bars * 16;
         int length = (int)Math.Round(totalSteps * stepSeconds * SampleRate);
-        var mix = new float[length];
         uint seed = SynthRandom.Hash(song.Name);
 
-        foreach (var line in song.Drums)
+        // The working buffers are a few megabytes each; renting them spares the large-object heap
+        // a collection per song.
+        var pool = ArrayPool<float>.Shared;
+        float[] mixArray = pool.Rent(length);
+        float[] busArray = pool.Rent(length);
+        float[] echoArray = pool.Rent(length);
+        try
         {
-            PlayDrums(song, line, mix, stepSeconds, seed);
-        }
-
-        var bus = new float[length];
-        foreach (var line in song.Lines)
-        {
-            Array.Clear(bus);
-            PlayLine(song, line, bus, stepSeconds, seed);
-            if (line.Echo > 0)
+            var mix = mixArray.AsSpan(0, length);
+            var bus = busArray.AsSpan(0, length);
+            mix.Clear();
+            foreach (var line in song.Drums)
             {
-                AddEcho(bus, (int)Math.Round(3 * stepSeconds * SampleRate), 0.35f, line.Echo);
+                PlayDrums(song, line, mix, stepSeconds, seed);
             }
 
-            for (int i = 0; i < length; i++)
+            foreach (var line in song.Lines)
             {
-                mix[i] += bus[i];
-            }
-        }
+                bus.Clear();
+                PlayLine(song, line, bus, stepSeconds, seed);
+                if (line.Echo > 0)
+                {
+                    AddEcho(bus, echoArray.AsSpan(0, length), (int)Math.Round(3 * stepSeconds * SampleRate), 0.35f, line.Echo);
+                }
 
-        return Master(song.Name, mix);
+                for (int i = 0; i < length; i++)
+                {
+                    mix[i] += bus[i];
+                }
+            }
+
+            return Master(song.Name, mix);
+        }
+        finally
+        {
+            pool.Return(mixArray);
+            pool.Return(busArray);
+            pool.Return(echoArray);
+        }
     }
 
-    private static void PlayDrums(Song song, DrumLine line, float[] mix, double stepSeconds, uint seed)
+    private static void PlayDrums(Song song, DrumLine line, Span<float> mix, double stepSeconds, uint seed)
     {
         string pattern = Clean(line.Pattern);
         var hit = Voices.Hit(line.Drum, SampleRate, seed ^ (uint)(line.Drum + 1) * 0x9E3779B1u);
@@ -67,7 +84,7 @@ internal static class Sequencer
         }
     }
 
-    private static void PlayLine(Song song, SongLine line, float[] bus, double stepSeconds, uint seed)
+    private static void PlayLine(Song song, SongLine line, Span<float> bus, double stepSeconds, uint seed)
     {
         var tokens = line.Pattern.Split((char[])[' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
         int slots = song.Bars * 16 / line.Steps;
@@ -143,7 +160,7 @@ internal static class Sequencer
         return (int)Math.Round(seconds * SampleRate);
     }
 
-    private static void MixWrapped(float[] target, float[] source, int offset, float gain)
+    private static void MixWrapped(Span<float> target, float[] source, int offset, float gain)
     {
         int length = target.Length;
         int index = offset % length;
@@ -161,16 +178,20 @@ internal static class Sequencer
     /// Adds repeats of the bus, each <paramref name="delay"/> samples after the last and quieter by
     /// the feedback. Two passes round the circle let the repeats from the end reach the start.
     /// </summary>
-    private static void AddEcho(float[] bus, int delay, float feedback, float wet)
+    private static void AddEcho(Span<float> bus, Span<float> echoes, int delay, float feedback, float wet)
     {
         int length = bus.Length;
-        var echoes = new float[length];
+        echoes.Clear();
         for (int pass = 0; pass < 2; pass++)
         {
+            int from = length - delay;
             for (int i = 0; i < length; i++)
             {
-                int from = (i - delay + length) % length;
                 echoes[i] = bus[from] + (feedback * echoes[from]);
+                if (++from == length)
+                {
+                    from = 0;
+                }
             }
         }
 
@@ -181,7 +202,7 @@ internal static class Sequencer
     }
 
     /// <summary>Removes DC, then levels the mix with a soft knee so drum peaks do not make it quiet.</summary>
-    private static AudioClip Master(string name, float[] mix)
+    private static AudioClip Master(string name, Span<float> mix)
     {
         double mean = 0;
         foreach (float x in mix)

@@ -65,7 +65,7 @@ internal sealed class Signal
         double vibratoPhase = 0;
         double vibratoIncrement = vibratoHz / SampleRate;
         var wander = new OnePole(25, SampleRate);
-        var level = envelope.Render(count, length, SampleRate);
+        var level = envelope.Start(length, SampleRate);
         for (int i = 0; i < count; i++)
         {
             double f = frequency;
@@ -81,7 +81,7 @@ internal sealed class Signal
             }
 
             double increment = f / SampleRate;
-            Data[first + i] += gain * level[i] * Oscillator.Sample(wave, phase, increment, duty);
+            Data[first + i] += gain * level.Next() * Oscillator.Sample(wave, phase, increment, duty);
             phase = Oscillator.Advance(phase, increment);
             if (i < glideSamples)
             {
@@ -115,7 +115,7 @@ internal sealed class Signal
         double holdPeriod = holdHz > 0 ? SampleRate / holdHz : 0;
         double holdCounter = 0;
         float held = _random.NextSigned();
-        var level = envelope.Render(count, length, SampleRate);
+        var level = envelope.Start(length, SampleRate);
         for (int i = 0; i < count; i++)
         {
             float x;
@@ -153,7 +153,7 @@ internal sealed class Signal
                 x = high.HighPass(x);
             }
 
-            Data[first + i] += gain * level[i] * x;
+            Data[first + i] += gain * level.Next() * x;
         }
     }
 
@@ -171,7 +171,7 @@ internal sealed class Signal
         double centre = centreFrom;
         double centreStep = Math.Pow(centreTo / centreFrom, 1.0 / Math.Max(1, count));
         var band = new StateVariableFilter(centre, q, SampleRate);
-        var level = envelope.Render(count, length, SampleRate);
+        var level = envelope.Start(length, SampleRate);
         for (int i = 0; i < count; i++)
         {
             if ((i & 15) == 0)
@@ -180,7 +180,7 @@ internal sealed class Signal
             }
 
             float x = band.BandPass(_random.NextSigned());
-            Data[first + i] += gain * level[i] * x;
+            Data[first + i] += gain * level.Next() * x;
             centre *= centreStep;
         }
     }
@@ -206,7 +206,7 @@ internal sealed class Signal
         double fStep = frequencyTo > 0 ? Math.Pow(frequencyTo / frequency, 1.0 / Math.Max(1, count)) : 1.0;
         double carrier = 0;
         double modulator = 0;
-        var level = envelope.Render(count, length, SampleRate);
+        var level = envelope.Start(length, SampleRate);
         for (int i = 0; i < count; i++)
         {
             double fraction = (double)i / count;
@@ -214,7 +214,7 @@ internal sealed class Signal
             double m = index * Oscillator.Sine(modulator) / (2.0 * Math.PI);
             double p = carrier + m;
             p -= Math.Floor(p);
-            Data[first + i] += gain * level[i] * Oscillator.Sine(p);
+            Data[first + i] += gain * level.Next() * Oscillator.Sine(p);
             carrier = Oscillator.Advance(carrier, f / SampleRate);
             modulator = Oscillator.Advance(modulator, f * ratio / SampleRate);
             f *= fStep;

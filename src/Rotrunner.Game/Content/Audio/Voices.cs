@@ -55,7 +55,7 @@ internal static class Voices
         {
             double depth = i > settled ? 0.12 * SemitoneSlope : 0;
             double increment = f * (1.0 + (depth * Oscillator.Sine(vibrato))) / sr;
-            buffer[i] = env[i] * soften.LowPass(Oscillator.Square(phase, increment, duty));
+            buffer[i] = env.Next() * soften.LowPass(Oscillator.Square(phase, increment, duty));
             phase = Oscillator.Advance(phase, increment);
             vibrato = Oscillator.Advance(vibrato, 5.5 / sr);
         }
@@ -84,7 +84,7 @@ internal static class Voices
             }
 
             float x = 0.5f * (Oscillator.Saw(a, ia) + Oscillator.Saw(b, ib));
-            buffer[i] = env[i] * low2.LowPass(low.LowPass(x));
+            buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
             a = Oscillator.Advance(a, ia);
             b = Oscillator.Advance(b, ib);
         }
@@ -108,7 +108,7 @@ internal static class Voices
             double p = carrier + (index * Oscillator.Sine(carrier) / (2 * Math.PI));
             p -= Math.Floor(p);
             double tone = Oscillator.Sine(p) + (0.12 * shimmerFade.Next() * Oscillator.Sine(shimmer));
-            buffer[i] = env[i] * (float)tone * 0.9f;
+            buffer[i] = env.Next() * (float)tone * 0.9f;
             carrier = Oscillator.Advance(carrier, increment);
             shimmer = Oscillator.Advance(shimmer, increment * 3.51);
         }
@@ -127,7 +127,7 @@ internal static class Voices
         for (int i = 0; i < buffer.Length; i++)
         {
             float x = Oscillator.Sine(p1) + (0.6f * Oscillator.Sine(p2)) + (0.35f * Oscillator.Sine(p3)) + (0.18f * Oscillator.Sine(p4));
-            buffer[i] = env[i] * x * 0.47f;
+            buffer[i] = env.Next() * x * 0.47f;
             double increment = f * (1 + (0.003 * Oscillator.Sine(wobble))) / sr;
             p1 = Oscillator.Advance(p1, increment);
             p2 = Oscillator.Advance(p2, increment * 2);
@@ -151,7 +151,7 @@ internal static class Voices
         {
             double increment = f * (1.0 + (0.3 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr;
             float x = Oscillator.Sine(p1) + (0.2f * Oscillator.Sine(p2)) + (0.08f * Oscillator.Sine(p3));
-            buffer[i] = env[i] * x * 0.8f;
+            buffer[i] = env.Next() * x * 0.8f;
             p1 = Oscillator.Advance(p1, increment);
             p2 = Oscillator.Advance(p2, increment * 2);
             p3 = Oscillator.Advance(p3, increment * 3);
@@ -175,7 +175,7 @@ internal static class Voices
         for (int i = 0; i < buffer.Length; i++)
         {
             float x = (Oscillator.Saw(a, ia) + Oscillator.Saw(b, ib) + Oscillator.Saw(c, ic)) * 0.33f;
-            buffer[i] = env[i] * low2.LowPass(low.LowPass(x));
+            buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
             a = Oscillator.Advance(a, ia);
             b = Oscillator.Advance(b, ib);
             c = Oscillator.Advance(c, ic);
@@ -207,7 +207,7 @@ internal static class Voices
 
             float pick = i < pickEnd ? 0.3f * random.NextSigned() : 0f;
             float x = Oscillator.Saw(phase, increment) + (0.6f * Oscillator.Square(phase, increment, 0.3)) + pick;
-            buffer[i] = env[i] * low2.LowPass(low.LowPass(x)) * 0.7f;
+            buffer[i] = env.Next() * low2.LowPass(low.LowPass(x)) * 0.7f;
             phase = Oscillator.Advance(phase, increment);
         }
 
@@ -220,7 +220,7 @@ internal static class Voices
         double phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            buffer[i] = env[i] * Oscillator.Triangle(phase);
+            buffer[i] = env.Next() * Oscillator.Triangle(phase);
             phase = Oscillator.Advance(phase, f / sr);
         }
 
@@ -246,7 +246,7 @@ internal static class Voices
             }
 
             float x = low2.LowPass(low.LowPass(Oscillator.Saw(phase, increment))) + (0.5f * Oscillator.Sine(phase));
-            buffer[i] = env[i] * x;
+            buffer[i] = env.Next() * x;
             phase = Oscillator.Advance(phase, increment);
         }
 
@@ -261,7 +261,7 @@ internal static class Voices
         for (int i = 0; i < buffer.Length; i++)
         {
             double x = Oscillator.Sine(p1) + (0.25 * Oscillator.Sine(p2));
-            buffer[i] = env[i] * (float)Shaper.Tanh(1.5 * x);
+            buffer[i] = env.Next() * (float)Shaper.Tanh(1.5 * x);
             p1 = Oscillator.Advance(p1, f / sr);
             p2 = Oscillator.Advance(p2, 2 * f / sr);
         }
@@ -278,7 +278,7 @@ internal static class Voices
         for (int i = 0; i < buffer.Length; i++)
         {
             float x = low2.LowPass(low.LowPass(Oscillator.Square(phase, f / sr, 0.5)));
-            buffer[i] = env[i] * x * 1.3f;
+            buffer[i] = env.Next() * x * 1.3f;
             phase = Oscillator.Advance(phase, f / sr);
         }
 
@@ -451,11 +451,8 @@ internal static class Voices
         return buffer;
     }
 
-    private static (float[] Buffer, float[] Envelope) Start(Adsr envelope, double gate, int sampleRate)
-    {
-        var buffer = Buffer(envelope.Span(gate), sampleRate);
-        return (buffer, envelope.Render(buffer.Length, gate, sampleRate));
-    }
+    private static (float[] Buffer, EnvelopeCursor Envelope) Start(Adsr envelope, double gate, int sampleRate) =>
+        (Buffer(envelope.Span(gate), sampleRate), envelope.Start(gate, sampleRate));
 
     private static float[] Buffer(double seconds, int sampleRate) => new float[Math.Max(1, (int)Math.Ceiling(seconds * sampleRate))];
 }
