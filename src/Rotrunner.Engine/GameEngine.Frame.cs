@@ -15,7 +15,7 @@ namespace Rotrunner.Engine;
 
 public sealed partial class GameEngine
 {
-    private double _fixedAccumulator;
+    private long _fixedSteps;
 
     /// <summary>The world camera.</summary>
     public Camera Camera { get; } = new();
@@ -63,24 +63,22 @@ public sealed partial class GameEngine
         Input.Latch();
         UIPointer.Process(Input);
 
-        // Fixed steps: as many 0.02 s steps of game time as have gathered.
-        _fixedAccumulator += scaled;
-        var fixedBase = Time.TimeSinceStart;
-        var steps = 0;
-        while (_fixedAccumulator >= FixedStep - 1e-9)
+        // Fixed steps: as many 0.02 s steps of game time as have gathered. Each runs at its own moment on
+        // the 0.02 s grid, so the clock inside a step never runs ahead of the frame and never goes back.
+        var frameEnd = Time.TimeSinceStart + scaled;
+        while (Time.Reached(frameEnd, (_fixedSteps + 1) * FixedStep))
         {
-            _fixedAccumulator -= FixedStep;
-            steps++;
+            _fixedSteps++;
             Time.InFixedStep = true;
             Time.DeltaTime = (float)FixedStep;
-            Time.TimeSinceStart = fixedBase + steps * FixedStep;
+            Time.TimeSinceStart = Math.Min(_fixedSteps * FixedStep, frameEnd);
             World.RunFixedUpdates();
             Routine.StepFixed();
             Time.InFixedStep = false;
         }
 
         Time.DeltaTime = (float)scaled;
-        Time.TimeSinceStart = fixedBase + scaled;
+        Time.TimeSinceStart = frameEnd;
 
         World.RunStarts();
         World.RunUpdates();

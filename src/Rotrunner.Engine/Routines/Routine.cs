@@ -175,9 +175,9 @@ public sealed class Routine
             case WaitKind.NextFrame:
                 return Time.FrameCount > _waitFrame;
             case WaitKind.GameTime:
-                return Time.FrameCount > _waitFrame && Time.TimeSinceStart >= _resumeAt;
+                return Time.FrameCount > _waitFrame && Time.Reached(Time.TimeSinceStart, _resumeAt);
             case WaitKind.RealTime:
-                return Time.FrameCount > _waitFrame && Time.RealTimeSinceStart >= _resumeAt;
+                return Time.FrameCount > _waitFrame && Time.Reached(Time.RealTimeSinceStart, _resumeAt);
             case WaitKind.Condition:
                 try
                 {

@@ -357,7 +357,7 @@ public static class World
         for (var i = 0; i < Delayed.Count; i++)
         {
             var d = Delayed[i];
-            if (d.Due <= now)
+            if (Time.Reached(now, d.Due))
             {
                 DelayedBatch.Add(d);
                 Delayed.RemoveAt(i);

@@ -36,6 +36,13 @@ public static class Time
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>
+    /// True once a clock has reached a moment. Frame times summed as doubles fall a hair short of round
+    /// moments (thirty frames of 1/60 s make 0.49999999999999994 s), which would make a 0.5 s wait end a
+    /// frame late; a margin far below a frame absorbs that.
+    /// </summary>
+    internal static bool Reached(double now, double moment) => now >= moment - 1e-5;
+
     internal static void Reset()
     {
         _timeScale = 1f;

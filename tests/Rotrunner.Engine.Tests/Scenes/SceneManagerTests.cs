@@ -1,0 +1,67 @@
+using Rotrunner.Engine.Scenes;
+
+namespace Rotrunner.Engine.Tests.Scenes;
+
+[Collection("Engine")]
+public sealed class SceneManagerTests : EngineTest
+{
+    private readonly List<string> _journal = new();
+
+    public SceneManagerTests()
+    {
+        SceneManager.Register("Main", () =>
+        {
+            var player = new SceneObject("Player");
+            player.AddBehaviour<Probe>(p =>
+            {
+                p.Journal = _journal;
+                p.Label = "player";
+            });
+            new SceneObject("Gun", player);
+        });
+        SceneManager.Register("Shop", () => new SceneObject("Counter"));
+    }
+
+    [Fact]
+    public void LoadingASceneAtTheEndOfTheFrameReplacesItsObjectsButKeepsSurvivors()
+    {
+        var manager = new SceneObject("Manager");
+        new SceneObject("Part", manager);
+        SceneObject.DontDestroyOnLoad(manager);
+        Engine.LoadFirstScene("Main");
+        Assert.Equal(["player:created", "player:enabled"], _journal);
+        var player = World.Find("Player")!;
+        Frames(1);
+
+        SceneManager.LoadScene("Shop");
+        Assert.True(SceneManager.IsLoadPending);
+        Assert.Same(player, World.Find("Player")); // still there until the frame ends
+        Frames(1);
+
+        Assert.Equal("Shop", SceneManager.ActiveScene);
+        Assert.True(player.IsDestroyed);
+        Assert.Null(World.Find("Gun"));
+        Assert.NotNull(World.Find("Counter"));
+        Assert.NotNull(World.Find("Manager/Part"));
+        Assert.Equal("player:destroyed", _journal[^1]);
+
+        // Reloading by its own name builds fresh objects.
+        SceneManager.LoadScene("Main");
+        Frames(1);
+        Assert.NotSame(player, World.Find("Player"));
+        Assert.Null(World.Find("Counter"));
+        Assert.Equal(3, SceneManager.LoadCount);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsLoggedAndIgnored()
+    {
+        using var log = new Storage.LogCapture("Atlantis");
+        Engine.LoadFirstScene("Main");
+        SceneManager.LoadScene("Atlantis");
+        Frames(1);
+        Assert.Equal("Main", SceneManager.ActiveScene);
+        Assert.NotNull(World.Find("Player"));
+        Assert.Single(log.Lines);
+    }
+}
