@@ -1,0 +1,144 @@
+using System.Globalization;
+
+namespace Rotrunner.Desktop;
+
+/// <summary>The desktop executable's options, parsed from its arguments.</summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--mute] [--frames N] [--screenshot PATH]";
+
+    public bool ShowHelp { get; private init; }
+    public string DataDirectory { get; private init; } = "";
+    public int? Seed { get; private init; }
+    public bool Fullscreen { get; private init; }
+    public bool Autoplay { get; private init; }
+    public bool Mute { get; private init; }
+
+    /// <summary>Game frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; private init; }
+
+    public string? ScreenshotPath { get; private init; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, string defaultDataDirectory, out string? error)
+    {
+        error = null;
+        bool help = false, fullscreen = false, autoplay = false, mute = false;
+        string dataDir = defaultDataDirectory;
+        int? seed = null, frames = null;
+        string? screenshot = null;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--fullscreen":
+                    fullscreen = true;
+                    break;
+                case "--autoplay":
+                    autoplay = true;
+                    break;
+                case "--mute":
+                    mute = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
+                    dataDir = Path.GetFullPath(dir);
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
+                    screenshot = Path.GetFullPath(shot);
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, arg, out var seedText, out error)) return null;
+                    if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                    {
+                        error = $"--seed needs a whole number, not '{seedText}'";
+                        return null;
+                    }
+                    seed = s;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, out var framesText, out error)) return null;
+                    if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1)
+                    {
+                        error = $"--frames needs a positive whole number, not '{framesText}'";
+                        return null;
+                    }
+                    frames = f;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        if (screenshot != null && frames == null)
+        {
+            error = "--screenshot needs --frames N to say when to take it";
+            return null;
+        }
+
+        return new CommandLine
+        {
+            ShowHelp = help,
+            DataDirectory = dataDir,
+            Seed = seed,
+            Fullscreen = fullscreen,
+            Autoplay = autoplay,
+            Mute = mute,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+        };
+    }
+
+    /// <summary>The help text, naming the default data folder.</summary>
+    public static string HelpText(string defaultDataDirectory) =>
+        Usage + "\n\n" +
+        "  --help             show this help and exit\n" +
+        "  --data-dir DIR     where the saved game and the log live (default: " + defaultDataDirectory + ")\n" +
+        "  --seed N           seed of the game's random numbers (default: a new one every start)\n" +
+        "  --fullscreen       start in borderless full screen (F11 or Alt+Enter toggles)\n" +
+        "  --autoplay         let the autoplayer play\n" +
+        "  --mute             no sound\n" +
+        "  --frames N         run N game frames (at 60 per second), then quit\n" +
+        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n";
+
+    /// <summary>
+    /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's
+    /// conventions ask), the local application data folder elsewhere.
+    /// </summary>
+    public static string DefaultDataDirectory(Func<string, string?> getEnvironment)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = getEnvironment("XDG_DATA_HOME");
+            // XDG says a relative value is invalid and must be ignored.
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "rotrunner");
+            var home = getEnvironment("HOME");
+            if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, ".local", "share", "rotrunner");
+        }
+
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "rotrunner");
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{option} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

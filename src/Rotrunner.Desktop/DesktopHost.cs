@@ -1,0 +1,298 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rotrunner.Desktop.Platform;
+using Rotrunner.Engine;
+using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Logging;
+using Rotrunner.Engine.Platform;
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Storage;
+
+namespace Rotrunner.Desktop;
+
+/// <summary>
+/// Runs the game in a window: opens it, feeds the engine fixed 60 Hz frames of real time, draws
+/// the 1920×1080 canvas letterboxed into the window, and closes everything down in order.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>One game frame of real time.</summary>
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>After a stall, at most this many frames catch up; the rest of the time is dropped.</summary>
+    public const int MaxCatchUpFrames = 4;
+
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "Rotrunner";
+
+    // When the driver ignores vsync (Xvfb, some compositors), the loop would otherwise spin.
+    private const double MinLoopSeconds = 1.0 / 240.0;
+
+    private readonly CommandLine _options;
+    private readonly InputMapper _input = new();
+    private readonly DesktopApplication _application = new();
+    private readonly Stopwatch _clock = new();
+    private FileLogSink? _fileLog;
+    private ConsoleLogSink? _consoleLog;
+    private bool _windowOpen;
+    private RenderTexture2D _canvas;
+    private RaylibPainter? _painter;
+    private IAudioOutput? _audio;
+    private GameEngine? _engine;
+    private CameraShakeVibration? _vibration;
+    private double _lastTime;
+    private double _accumulator;
+
+    public DesktopHost(CommandLine options)
+    {
+        _options = options;
+    }
+
+    /// <summary>The running game, once <see cref="Initialise"/> succeeded.</summary>
+    public GameEngine Engine => _engine ?? throw new InvalidOperationException("The host is not initialised.");
+
+    /// <summary>Game frames run so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public Letterbox Letterbox { get; private set; }
+
+    /// <summary>The TrueType font the painter uses, or null for Raylib's built-in one.</summary>
+    public string? FontPath => _painter?.FontPath;
+
+    /// <summary>The process entry point: parses the options and runs the game; returns the exit code.</summary>
+    public static int Run(string[] args)
+    {
+        var defaultDataDirectory = CommandLine.DefaultDataDirectory(Environment.GetEnvironmentVariable);
+        var options = CommandLine.Parse(args, defaultDataDirectory, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Rotrunner: {error}. {CommandLine.Usage}");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(CommandLine.HelpText(defaultDataDirectory));
+            return 0;
+        }
+
+        var noDisplay = DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable);
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"Rotrunner needs a graphical display: {noDisplay}");
+            return 1;
+        }
+
+        using var host = new DesktopHost(options);
+        try
+        {
+            var failure = host.Initialise();
+            if (failure != null)
+            {
+                Console.Error.WriteLine(failure);
+                return 1;
+            }
+
+            while (host.Step())
+            {
+            }
+
+            return host.Finish();
+        }
+        catch (Exception e)
+        {
+            // The whole story goes to the log file; the terminal gets one line. Disposing the host
+            // still flushes the store, so a crash loses no progress.
+            Log.Error($"The game stopped on an error: {e}");
+            Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {e.Message} (details in {Path.Combine(options.DataDirectory, "rotrunner.log")})");
+            return 1;
+        }
+    }
+
+    // ---------------------------------------------------------------- initialise
+
+    /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
+    public string? Initialise()
+    {
+        try
+        {
+            Directory.CreateDirectory(_options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Rotrunner cannot use the data folder {_options.DataDirectory}: {e.Message}";
+        }
+
+        _consoleLog = new ConsoleLogSink();
+        _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, "rotrunner.log"));
+        Log.AddSink(_consoleLog);
+        Log.AddSink(_fileLog);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady()) return "Rotrunner needs a graphical display: the window could not be opened.";
+        _windowOpen = true;
+        // Escape belongs to the game (pause, back), not to Raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        _canvas = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+
+        _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
+        var wallClock = new SystemWallClock();
+        var store = SqliteSettingsStore.Open(_options.DataDirectory, wallClock);
+        _engine = new GameEngine(store, _audio, _options.Seed ?? Random.Shared.Next());
+        _painter = new RaylibPainter(_canvas, _engine.Camera);
+        if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
+
+        var camera = _engine.Camera;
+        _vibration = new CameraShakeVibration(() => camera);
+        Services.Ads = new UnavailableAdvertising();
+        Services.GameServices = new UnavailableGameServices();
+        Services.Share = new UnavailableShareSheet();
+        Services.Browser = new SystemBrowser();
+        Services.Vibration = _vibration;
+        Services.Application = _application;
+        Services.ScreenCapture = new CanvasScreenCapture(_canvas);
+        Services.TemporaryCache = new TemporaryCacheFolder();
+        Services.WallClock = wallClock;
+        Services.Clipboard = new RaylibClipboard();
+
+        TestCard.Boot(_engine);
+
+        if (_options.Fullscreen) ToggleFullscreen();
+        // The first pass of the loop runs one frame at once, so something is on screen immediately.
+        _accumulator = FrameSeconds;
+        _clock.Start();
+        _lastTime = 0;
+        return null;
+    }
+
+    // ---------------------------------------------------------------- loop
+
+    /// <summary>One pass of the loop: input, as many game frames as real time asks for, then the picture. False when the game should end.</summary>
+    public bool Step()
+    {
+        var engine = Engine;
+        var painter = _painter!;
+        if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone()) return false;
+
+        var passStart = _clock.Elapsed.TotalSeconds;
+        _accumulator += SnapToFrame(passStart - _lastTime);
+        _lastTime = passStart;
+        _accumulator = Math.Min(_accumulator, MaxCatchUpFrames * FrameSeconds);
+
+        if (InputMapper.FullscreenTogglePressed()) ToggleFullscreen();
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Update(engine.Input, Letterbox);
+
+        var frames = (int)Math.Floor(_accumulator / FrameSeconds + 1e-6);
+        if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
+        for (var i = 0; i < frames; i++)
+        {
+            _accumulator -= FrameSeconds;
+            _vibration!.Update(FrameSeconds);
+            // Only the last frame of a batch is drawn: the others would be overdrawn unseen.
+            engine.Frame(FrameSeconds, i == frames - 1 ? painter : null);
+            FramesRun++;
+            if (_application.QuitRequested) break;
+        }
+
+        painter.EndFrame();
+        (_audio as RaylibAudioOutput)?.Update();
+        Present();
+
+        var spent = _clock.Elapsed.TotalSeconds - passStart;
+        if (spent < MinLoopSeconds) Thread.Sleep(TimeSpan.FromSeconds(MinLoopSeconds - spent));
+        return true;
+    }
+
+    /// <summary>After the loop: the screenshot asked for on the command line. Returns the exit code.</summary>
+    public int Finish()
+    {
+        if (_options.ScreenshotPath is not { } path) return 0;
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            File.WriteAllBytes(path, Services.ScreenCapture.CapturePng());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Rotrunner could not save the screenshot {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private bool FramesDone() => _options.Frames is { } limit && FramesRun >= limit;
+
+    private void Present()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var box = Letterbox;
+        if (box.Width > 0)
+        {
+            // Render textures are upside down: a negative source height flips them back.
+            var source = new Rectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
+            Raylib.DrawTexturePro(_canvas.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless at the desktop's resolution, not a mode switch: X11 mode switches pick odd
+        // resolutions and steal focus.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Rounds a pass's real time to a whole number of game frames when it is within half a
+    /// millisecond of one, so a 60 Hz display's timing jitter never yields a 0-then-2 frame stutter.
+    /// </summary>
+    internal static double SnapToFrame(double seconds)
+    {
+        if (seconds <= 0) return 0;
+        var frames = Math.Round(seconds / FrameSeconds);
+        return frames >= 1 && Math.Abs(seconds - frames * FrameSeconds) < 0.0005 ? frames * FrameSeconds : seconds;
+    }
+
+    // ---------------------------------------------------------------- de-initialise
+
+    /// <summary>Disposes the engine (which flushes the store), then the painter, the audio device and the window.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _engine?.Dispose();
+        }
+        finally
+        {
+            _engine = null;
+            _painter?.Dispose();
+            _painter = null;
+            (_audio as IDisposable)?.Dispose();
+            _audio = null;
+            if (_windowOpen)
+            {
+                Raylib.UnloadRenderTexture(_canvas);
+                Raylib.CloseWindow();
+                _windowOpen = false;
+            }
+
+            if (_consoleLog != null) Log.RemoveSink(_consoleLog);
+            if (_fileLog != null)
+            {
+                Log.RemoveSink(_fileLog);
+                _fileLog.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotrunner.Engine.Input;
+
+namespace Rotrunner.Desktop;
+
+/// <summary>
+/// Turns the keyboard, the mouse, touches and gamepads into the engine's keys and pointer.
+/// Every binding sits in one table; a key is down while any of its keys or buttons is.
+/// </summary>
+public sealed class InputMapper
+{
+    /// <summary>How far a stick must lean before it counts as a d-pad press.</summary>
+    public const float StickThreshold = 0.5f;
+
+    private const int MaxGamepads = 4;
+
+    /// <summary>One engine key and what presses it.</summary>
+    private readonly record struct Binding(Key Key, KeyboardKey[] Keys, GamepadButton[] Buttons);
+
+    // The game reads the arrows to run, Space to jump, Q to attack, Up to swap weapons and Escape
+    // to pause; the special power has no key in the game, so the shoulders press E, a key the game
+    // does not otherwise use, for it to bind. Button names are by position: RightFaceDown is A on
+    // an Xbox pad, RightFaceLeft is X, RightFaceUp is Y, MiddleRight is Start.
+    private static readonly Binding[] Bindings =
+    [
+        new(Key.Left, [KeyboardKey.Left], [GamepadButton.LeftFaceLeft]),
+        new(Key.Right, [KeyboardKey.Right], [GamepadButton.LeftFaceRight]),
+        new(Key.Up, [KeyboardKey.Up], [GamepadButton.LeftFaceUp, GamepadButton.RightFaceUp]),
+        new(Key.Down, [KeyboardKey.Down], [GamepadButton.LeftFaceDown]),
+        new(Key.Space, [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
+        new(Key.Q, [KeyboardKey.Q], [GamepadButton.RightFaceLeft]),
+        new(Key.E, [KeyboardKey.E], [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1]),
+        new(Key.Escape, [KeyboardKey.Escape], [GamepadButton.MiddleRight]),
+        new(Key.W, [KeyboardKey.W], []),
+        new(Key.A, [KeyboardKey.A], []),
+        new(Key.S, [KeyboardKey.S], []),
+        new(Key.D, [KeyboardKey.D], []),
+        new(Key.X, [KeyboardKey.X], []),
+        new(Key.Z, [KeyboardKey.Z], []),
+        new(Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter], []),
+        new(Key.P, [KeyboardKey.P], []),
+        new(Key.F11, [KeyboardKey.F11], []),
+        new(Key.LeftAlt, [KeyboardKey.LeftAlt], []),
+        new(Key.RightAlt, [KeyboardKey.RightAlt], []),
+        new(Key.Tab, [KeyboardKey.Tab], []),
+        new(Key.Backspace, [KeyboardKey.Backspace], []),
+    ];
+
+    /// <summary>True when F11 or Alt+Enter went down since the last poll: the window's full-screen toggle.</summary>
+    public static bool FullscreenTogglePressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) ||
+        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+
+    /// <summary>Which of Left, Right and Up a stick at (x, y) holds; y is negative when pushed up.</summary>
+    public static (bool Left, bool Right, bool Up) StickDirections(float x, float y) =>
+        (x <= -StickThreshold, x >= StickThreshold, y <= -StickThreshold);
+
+    /// <summary>Reads the devices as Raylib polled them and writes the result into the engine's input.</summary>
+    public void Update(InputState input, Letterbox letterbox)
+    {
+        ReadSticks(out var left, out var right, out var up);
+
+        foreach (var binding in Bindings)
+        {
+            var pressed = false;
+            var down = false;
+            foreach (var k in binding.Keys)
+            {
+                pressed |= Raylib.IsKeyPressed(k);
+                down |= Raylib.IsKeyDown(k);
+            }
+
+            for (var pad = 0; pad < MaxGamepads; pad++)
+            {
+                if (!Raylib.IsGamepadAvailable(pad)) continue;
+                foreach (var b in binding.Buttons)
+                {
+                    pressed |= Raylib.IsGamepadButtonPressed(pad, b);
+                    down |= Raylib.IsGamepadButtonDown(pad, b);
+                }
+            }
+
+            down |= binding.Key switch
+            {
+                Key.Left => left,
+                Key.Right => right,
+                Key.Up => up,
+                _ => false,
+            };
+
+            // A tap that began and ended between two polls still counts as one press.
+            if (pressed && !down) input.SetKey(binding.Key, true);
+            input.SetKey(binding.Key, down);
+        }
+
+        UpdatePointer(input, letterbox);
+    }
+
+    private static void ReadSticks(out bool left, out bool right, out bool up)
+    {
+        left = right = up = false;
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            var (l, r, u) = StickDirections(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            left |= l;
+            right |= r;
+            up |= u;
+        }
+    }
+
+    private static void UpdatePointer(InputState input, Letterbox letterbox)
+    {
+        // Raylib reports the mouse as touch point 0 too; a real touch screen adds its own points.
+        Vector2 windowPos;
+        bool down, pressed;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            windowPos = Raylib.GetTouchPosition(0);
+            down = true;
+            pressed = false;
+        }
+        else
+        {
+            windowPos = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        }
+
+        var canvasPos = letterbox.WindowToCanvas(windowPos);
+        if (pressed && !down) input.SetPointer(canvasPos, true);
+        input.SetPointer(canvasPos, down);
+    }
+}

@@ -1,0 +1,3 @@
+using Rotrunner.Desktop;
+
+return DesktopHost.Run(args);

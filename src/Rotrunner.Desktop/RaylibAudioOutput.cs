@@ -1,0 +1,258 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Logging;
+
+namespace Rotrunner.Desktop;
+
+/// <summary>
+/// Plays the engine's clips through Raylib's audio device. One-shots overlap through a small pool
+/// of sound aliases per clip (aliases share the samples); a channel plays a clip once through an
+/// alias of its own, or loops it as a music stream, which Raylib loops without a gap.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    /// <summary>How many copies of one clip may sound at once before the oldest is restarted.</summary>
+    public const int VoicesPerClip = 4;
+
+    private readonly List<LoadedClip> _clips = new();
+    private readonly Dictionary<int, ChannelState> _channels = new();
+    private long _playCounter;
+    private bool _disposed;
+
+    private RaylibAudioOutput()
+    {
+    }
+
+    /// <summary>Opens the audio device; with no device the game runs silent, which is said once in the log.</summary>
+    public static IAudioOutput Open()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+        Log.Info("No audio device: the game runs silent.");
+        return new SilentAudioOutput();
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (clip.Samples.Length == 0) return;
+        var loaded = Load(clip);
+        var voice = loaded.FreeVoice(allowGrow: loaded.Voices.Count < VoicesPerClip) ?? loaded.OldestUnownedVoice();
+        if (voice == null) return;
+        Raylib.StopSound(voice.Sound);
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(voice.Sound);
+        voice.StartedAt = ++_playCounter;
+    }
+
+    public void Play(int channel, AudioClip clip, float volume, bool loop)
+    {
+        Stop(channel);
+        if (clip.Samples.Length == 0) return;
+        var loaded = Load(clip);
+        var state = new ChannelState { Volume = Math.Clamp(volume, 0f, 1f) };
+        if (loop)
+        {
+            Music music;
+            fixed (byte* fileType = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, loaded.WavBytes(), loaded.WavLength);
+            if (!Raylib.IsMusicValid(music)) return;
+            music.Looping = true;
+            Raylib.SetMusicVolume(music, state.Volume);
+            Raylib.PlayMusicStream(music);
+            state.Music = music;
+            state.IsMusic = true;
+        }
+        else
+        {
+            // Channels always get an alias of their own, so one-shots never steal it.
+            var voice = loaded.FreeVoice(allowGrow: true)!;
+            voice.OwnedByChannel = true;
+            Raylib.SetSoundVolume(voice.Sound, state.Volume);
+            Raylib.PlaySound(voice.Sound);
+            state.Voice = voice;
+        }
+
+        _channels[channel] = state;
+    }
+
+    public void Stop(int channel)
+    {
+        if (!_channels.Remove(channel, out var state)) return;
+        if (state.IsMusic)
+        {
+            Raylib.StopMusicStream(state.Music);
+            Raylib.UnloadMusicStream(state.Music);
+        }
+        else if (state.Voice != null)
+        {
+            Raylib.StopSound(state.Voice.Sound);
+            state.Voice.OwnedByChannel = false;
+        }
+    }
+
+    public void SetVolume(int channel, float volume)
+    {
+        if (!_channels.TryGetValue(channel, out var state)) return;
+        state.Volume = Math.Clamp(volume, 0f, 1f);
+        if (state.IsMusic) Raylib.SetMusicVolume(state.Music, state.Volume);
+        else if (state.Voice != null) Raylib.SetSoundVolume(state.Voice.Sound, state.Volume);
+    }
+
+    public bool IsPlaying(int channel)
+    {
+        if (!_channels.TryGetValue(channel, out var state)) return false;
+        if (state.IsMusic) return Raylib.IsMusicStreamPlaying(state.Music);
+        return state.Voice != null && Raylib.IsSoundPlaying(state.Voice.Sound);
+    }
+
+    /// <summary>Keeps music streams fed; the host calls it once per loop, whatever the game's frame rate.</summary>
+    public void Update()
+    {
+        foreach (var state in _channels.Values)
+        {
+            if (state.IsMusic) Raylib.UpdateMusicStream(state.Music);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var channel in _channels.Keys.ToArray()) Stop(channel);
+        foreach (var clip in _clips) clip.Unload();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private LoadedClip Load(AudioClip clip)
+    {
+        // The handle is only trusted when it came from this output: a clip may outlive an output.
+        if (clip.HostHandle is LoadedClip loaded && loaded.Owner == this) return loaded;
+        loaded = new LoadedClip(this, clip);
+        clip.HostHandle = loaded;
+        _clips.Add(loaded);
+        return loaded;
+    }
+
+    private sealed class ChannelState
+    {
+        public bool IsMusic;
+        public Music Music;
+        public Voice? Voice;
+        public float Volume;
+    }
+
+    private sealed class Voice
+    {
+        public Sound Sound;
+        public bool OwnedByChannel;
+        public long StartedAt;
+    }
+
+    /// <summary>A clip turned into a Raylib sound, its aliases, and (for music) its samples as a WAV file in memory.</summary>
+    private sealed class LoadedClip
+    {
+        private readonly AudioClip _clip;
+        private readonly Sound _source;
+        private byte* _wav;
+
+        public LoadedClip(RaylibAudioOutput owner, AudioClip clip)
+        {
+            Owner = owner;
+            _clip = clip;
+            fixed (short* samples = clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)clip.Samples.Length,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = samples,
+                };
+                // Raylib copies the samples into the sound's own buffer here.
+                _source = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+
+        public RaylibAudioOutput Owner { get; }
+
+        public List<Voice> Voices { get; } = new();
+
+        public int WavLength => 44 + _clip.Samples.Length * 2;
+
+        public Voice? FreeVoice(bool allowGrow)
+        {
+            foreach (var voice in Voices)
+            {
+                if (!voice.OwnedByChannel && !Raylib.IsSoundPlaying(voice.Sound)) return voice;
+            }
+
+            if (!allowGrow) return null;
+            var added = new Voice { Sound = Raylib.LoadSoundAlias(_source) };
+            Voices.Add(added);
+            return added;
+        }
+
+        public Voice? OldestUnownedVoice()
+        {
+            Voice? oldest = null;
+            foreach (var voice in Voices)
+            {
+                if (!voice.OwnedByChannel && (oldest == null || voice.StartedAt < oldest.StartedAt)) oldest = voice;
+            }
+
+            return oldest;
+        }
+
+        /// <summary>
+        /// The samples as a 16-bit mono WAV file in native memory. Raylib's music decoder reads the
+        /// file where it lies for as long as the stream lives, so it must not move or be freed early.
+        /// </summary>
+        public byte* WavBytes()
+        {
+            if (_wav != null) return _wav;
+            var length = WavLength;
+            _wav = (byte*)NativeMemory.Alloc((nuint)length);
+            var span = new Span<byte>(_wav, length);
+            WriteWavHeader(span, _clip.Samples.Length, _clip.SampleRate);
+            MemoryMarshal.AsBytes(_clip.Samples.AsSpan()).CopyTo(span[44..]);
+            if (!BitConverter.IsLittleEndian)
+            {
+                var data = MemoryMarshal.Cast<byte, short>(span[44..]);
+                for (var i = 0; i < data.Length; i++) data[i] = BinaryPrimitives.ReverseEndianness(data[i]);
+            }
+
+            return _wav;
+        }
+
+        public void Unload()
+        {
+            foreach (var voice in Voices) Raylib.UnloadSoundAlias(voice.Sound);
+            Voices.Clear();
+            Raylib.UnloadSound(_source);
+            if (_wav != null) NativeMemory.Free(_wav);
+            _wav = null;
+            if (ReferenceEquals(_clip.HostHandle, this)) _clip.HostHandle = null;
+        }
+
+        private static void WriteWavHeader(Span<byte> h, int sampleCount, int sampleRate)
+        {
+            var dataBytes = sampleCount * 2;
+            "RIFF"u8.CopyTo(h);
+            BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataBytes);
+            "WAVE"u8.CopyTo(h[8..]);
+            "fmt "u8.CopyTo(h[12..]);
+            BinaryPrimitives.WriteInt32LittleEndian(h[16..], 16);
+            BinaryPrimitives.WriteInt16LittleEndian(h[20..], 1); // PCM
+            BinaryPrimitives.WriteInt16LittleEndian(h[22..], 1); // mono
+            BinaryPrimitives.WriteInt32LittleEndian(h[24..], sampleRate);
+            BinaryPrimitives.WriteInt32LittleEndian(h[28..], sampleRate * 2);
+            BinaryPrimitives.WriteInt16LittleEndian(h[32..], 2);
+            BinaryPrimitives.WriteInt16LittleEndian(h[34..], 16);
+            "data"u8.CopyTo(h[36..]);
+            BinaryPrimitives.WriteInt32LittleEndian(h[40..], dataBytes);
+        }
+    }
+}

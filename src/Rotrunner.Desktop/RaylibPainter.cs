@@ -1,0 +1,269 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotrunner.Engine.Rendering;
+using EngineColor = Rotrunner.Engine.Mathematics.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Rotrunner.Desktop;
+
+/// <summary>
+/// Draws the engine's primitives with Raylib into the 1920×1080 canvas texture. World space goes
+/// through the camera (y up, shake included); screen space is the canvas's own pixels (y down).
+/// The canvas is bound lazily at the first drawing call of a frame, so a screen capture taken
+/// during the frame's update still reads the last finished picture.
+/// </summary>
+public sealed unsafe class RaylibPainter : IPainter, IDisposable
+{
+    // The atlas is rasterised large and mip-mapped: UI text runs from ~20 px to ~200 px.
+    private const int FontAtlasSize = 96;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly RenderTexture2D _canvas;
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private readonly float _spacingPerSize;
+    private Vector2[] _points = new Vector2[64];
+    private DrawSpace _space = DrawSpace.Screen;
+    private bool _drawing;
+    private bool _clipping;
+
+    public RaylibPainter(RenderTexture2D canvas, Camera camera)
+    {
+        _canvas = canvas;
+        Camera = camera;
+        (_font, _ownsFont) = LoadFont(out var fontPath);
+        FontPath = fontPath;
+        // Raylib's built-in bitmap font needs its letters spread out to stay legible.
+        _spacingPerSize = _ownsFont ? 0f : 0.1f;
+    }
+
+    /// <summary>The camera that maps world space; the host points it at the engine's camera.</summary>
+    public Camera Camera { get; set; }
+
+    /// <summary>The TrueType file in use, or null when Raylib's built-in font stands in.</summary>
+    public string? FontPath { get; }
+
+    /// <summary>True when something was drawn since <see cref="EndFrame"/> last ran.</summary>
+    public bool DrewThisFrame => _drawing;
+
+    public void SetSpace(DrawSpace space)
+    {
+        Begin();
+        _space = space;
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, EngineColor color)
+    {
+        if (points.Length < 3) return;
+        Begin();
+        if (_points.Length < points.Length) _points = new Vector2[Math.Max(points.Length, _points.Length * 2)];
+        if (_space == DrawSpace.World)
+        {
+            var camera = Camera;
+            for (var i = 0; i < points.Length; i++) _points[i] = camera.WorldToScreen(points[i]);
+        }
+        else
+        {
+            points.CopyTo(_points);
+        }
+
+        // Face culling is off while the canvas is bound, so either winding fills.
+        fixed (Vector2* p = _points) Raylib.DrawTriangleFan(p, points.Length, ToRaylib(color));
+    }
+
+    public void FillCircle(Vector2 centre, float radius, EngineColor color)
+    {
+        Begin();
+        var c = ToCanvas(centre);
+        var r = ToCanvasLength(radius);
+        // Segments 0: Raylib picks enough for a smooth edge at this radius.
+        Raylib.DrawCircleSector(c, r, 0f, 360f, 0, ToRaylib(color));
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
+    {
+        Begin();
+        var pa = ToCanvas(a);
+        var pb = ToCanvas(b);
+        var thick = ToCanvasLength(thickness);
+        var rl = ToRaylib(color);
+        Raylib.DrawLineEx(pa, pb, thick, rl);
+        // Round caps: a half disc at each end, facing away from the line.
+        var d = pb - pa;
+        var angle = d.LengthSquared() > 0f ? MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) : 0f;
+        var r = thick * 0.5f;
+        Raylib.DrawCircleSector(pb, r, angle - 90f, angle + 90f, 0, rl);
+        Raylib.DrawCircleSector(pa, r, angle + 90f, angle + 270f, 0, rl);
+    }
+
+    public void FillRect(Vector2 min, Vector2 size, EngineColor color, float cornerRadius = 0f)
+    {
+        Begin();
+        var rect = ToCanvasRect(min, size);
+        var rl = ToRaylib(color);
+        var roundness = Roundness(rect, ToCanvasLength(cornerRadius));
+        if (roundness <= 0f) Raylib.DrawRectangleRec(rect, rl);
+        else Raylib.DrawRectangleRounded(rect, roundness, 0, rl);
+    }
+
+    public void StrokeRect(Vector2 min, Vector2 size, float thickness, EngineColor color, float cornerRadius = 0f)
+    {
+        Begin();
+        var rect = ToCanvasRect(min, size);
+        var rl = ToRaylib(color);
+        var thick = ToCanvasLength(thickness);
+        var roundness = Roundness(rect, ToCanvasLength(cornerRadius));
+        if (roundness <= 0f) Raylib.DrawRectangleLinesEx(rect, thick, rl);
+        else Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, thick, rl);
+    }
+
+    public void FillRing(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, EngineColor color)
+    {
+        Begin();
+        // Raylib's angles turn clockwise on screen (y down); ours turn counter-clockwise as seen.
+        Raylib.DrawRing(ToCanvas(centre), ToCanvasLength(innerRadius), ToCanvasLength(outerRadius), -endAngle, -startAngle, 0, ToRaylib(color));
+    }
+
+    public void Text(string text, Vector2 position, float size, EngineColor color, EngineColor outline, float outlineWidth)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        Begin();
+        var topLeft = ToCanvas(position);
+        var px = ToCanvasLength(size);
+        var spacing = px * _spacingPerSize;
+        if (outlineWidth > 0f && outline.A > 0f)
+        {
+            var w = ToCanvasLength(outlineWidth);
+            var ol = ToRaylib(outline);
+            foreach (var dir in OutlineDirections) Raylib.DrawTextEx(_font, text, topLeft + dir * w, px, spacing, ol);
+        }
+
+        Raylib.DrawTextEx(_font, text, topLeft, px, spacing, ToRaylib(color));
+    }
+
+    public float MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return 0f;
+        var px = ToCanvasLength(size);
+        var width = Raylib.MeasureTextEx(_font, text, px, px * _spacingPerSize).X;
+        return _space == DrawSpace.World ? width / Camera.PixelsPerUnit : width;
+    }
+
+    public void SetClip(Vector2 min, Vector2 size)
+    {
+        Begin();
+        if (_clipping) Raylib.EndScissorMode();
+        // Whole pixels that cover the rectangle, so nothing inside it is cut.
+        var x0 = (int)MathF.Floor(min.X);
+        var y0 = (int)MathF.Floor(min.Y);
+        var x1 = (int)MathF.Ceiling(min.X + MathF.Max(0f, size.X));
+        var y1 = (int)MathF.Ceiling(min.Y + MathF.Max(0f, size.Y));
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        _clipping = true;
+    }
+
+    public void ClearClip()
+    {
+        if (!_clipping) return;
+        Raylib.EndScissorMode();
+        _clipping = false;
+    }
+
+    /// <summary>Unbinds the canvas after a frame's drawing; does nothing when the frame drew nothing.</summary>
+    public void EndFrame()
+    {
+        if (!_drawing) return;
+        ClearClip();
+        // Flush while culling is still off, then put Raylib's defaults back for the window pass.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _drawing = false;
+        _space = DrawSpace.Screen;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+
+    internal static RlColor ToRaylib(EngineColor c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    private void Begin()
+    {
+        if (_drawing) return;
+        _drawing = true;
+        _space = DrawSpace.Screen;
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(RlColor.Black);
+        // Keep the canvas's alpha at 1 under translucent shapes; plain alpha blending would let it
+        // drop, and the black window behind would then darken the picture when it is shown.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private Vector2 ToCanvas(Vector2 p) => _space == DrawSpace.World ? Camera.WorldToScreen(p) : p;
+
+    private float ToCanvasLength(float length) => _space == DrawSpace.World ? length * Camera.PixelsPerUnit : length;
+
+    private Rectangle ToCanvasRect(Vector2 min, Vector2 size)
+    {
+        if (_space == DrawSpace.Screen) return new Rectangle(min.X, min.Y, size.X, size.Y);
+        // World rectangles are given by their lower-left corner; on the canvas that is the top-left.
+        var topLeft = Camera.WorldToScreen(new Vector2(min.X, min.Y + size.Y));
+        var ppu = Camera.PixelsPerUnit;
+        return new Rectangle(topLeft.X, topLeft.Y, size.X * ppu, size.Y * ppu);
+    }
+
+    private static float Roundness(Rectangle rect, float radius)
+    {
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0f || shorter <= 0f) return 0f;
+        // Raylib takes the corner radius as a fraction of half the shorter side.
+        return MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    private static (Font Font, bool Owned) LoadFont(out string? path)
+    {
+        path = SystemFont.Find();
+        if (path != null)
+        {
+            var codepoints = FontCodepoints();
+            var font = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return (font, true);
+            }
+        }
+
+        path = null;
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    private static int[] FontCodepoints()
+    {
+        // Printable ASCII and Latin-1, plus the few typographic marks and arrows that texts use.
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(['–', '—', '‘', '’', '“', '”', '•', '…', '€', '←', '↑', '→', '↓', '×', '−', '★', '♥']);
+        return list.ToArray();
+    }
+}
