@@ -130,7 +130,7 @@ public sealed class DesktopHost : IDisposable
         Log.AddSink(_consoleLog);
         Log.AddSink(_fileLog);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady()) return "Rotrunner needs a graphical display: the window could not be opened.";

@@ -28,7 +28,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the audio device; with no device the game runs silent, which is said once in the log.</summary>
     public static IAudioOutput Open()
     {
-        Raylib.InitAudioDevice();
+        AlsaErrorSilencer.Silence();
+        RaylibLog.Quietly(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
         Log.Info("No audio device: the game runs silent.");
         return new SilentAudioOutput();
