@@ -7,6 +7,7 @@ using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
+using Rotrunner.Game;
 
 namespace Rotrunner.Desktop;
 
@@ -16,12 +17,6 @@ namespace Rotrunner.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>One game frame of real time.</summary>
-    public const double FrameSeconds = 1.0 / 60.0;
-
-    /// <summary>After a stall, at most this many frames catch up; the rest of the time is dropped.</summary>
-    public const int MaxCatchUpFrames = 4;
-
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
     public const string Title = "Rotrunner";
@@ -33,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputMapper _input = new();
     private readonly DesktopApplication _application = new();
     private readonly Stopwatch _clock = new();
+    private readonly FramePacer _pacer = new();
     private FileLogSink? _fileLog;
     private ConsoleLogSink? _consoleLog;
     private bool _windowOpen;
@@ -41,8 +37,6 @@ public sealed class DesktopHost : IDisposable
     private IAudioOutput? _audio;
     private GameEngine? _engine;
     private CameraShakeVibration? _vibration;
-    private double _lastTime;
-    private double _accumulator;
 
     public DesktopHost(CommandLine options)
     {
@@ -162,13 +156,10 @@ public sealed class DesktopHost : IDisposable
         Services.WallClock = wallClock;
         Services.Clipboard = new RaylibClipboard();
 
-        TestCard.Boot(_engine);
+        RotrunnerGame.Boot(_engine);
 
         if (_options.Fullscreen) ToggleFullscreen();
-        // The first pass of the loop runs one frame at once, so something is on screen immediately.
-        _accumulator = FrameSeconds;
         _clock.Start();
-        _lastTime = 0;
         return null;
     }
 
@@ -182,22 +173,18 @@ public sealed class DesktopHost : IDisposable
         if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone()) return false;
 
         var passStart = _clock.Elapsed.TotalSeconds;
-        _accumulator += SnapToFrame(passStart - _lastTime);
-        _lastTime = passStart;
-        _accumulator = Math.Min(_accumulator, MaxCatchUpFrames * FrameSeconds);
+        var frames = _pacer.FramesDue(passStart);
+        if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
 
-        if (InputMapper.FullscreenTogglePressed()) ToggleFullscreen();
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Update(engine.Input, Letterbox);
+        if (_input.FullscreenToggleRequested) ToggleFullscreen();
 
-        var frames = (int)Math.Floor(_accumulator / FrameSeconds + 1e-6);
-        if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
         for (var i = 0; i < frames; i++)
         {
-            _accumulator -= FrameSeconds;
-            _vibration!.Update(FrameSeconds);
+            _vibration!.Update(FramePacer.FrameSeconds);
             // Only the last frame of a batch is drawn: the others would be overdrawn unseen.
-            engine.Frame(FrameSeconds, i == frames - 1 ? painter : null);
+            engine.Frame(FramePacer.FrameSeconds, i == frames - 1 ? painter : null);
             FramesRun++;
             if (_application.QuitRequested) break;
         }
@@ -251,17 +238,6 @@ public sealed class DesktopHost : IDisposable
         // Borderless at the desktop's resolution, not a mode switch: X11 mode switches pick odd
         // resolutions and steal focus.
         Raylib.ToggleBorderlessWindowed();
-    }
-
-    /// <summary>
-    /// Rounds a pass's real time to a whole number of game frames when it is within half a
-    /// millisecond of one, so a 60 Hz display's timing jitter never yields a 0-then-2 frame stutter.
-    /// </summary>
-    internal static double SnapToFrame(double seconds)
-    {
-        if (seconds <= 0) return 0;
-        var frames = Math.Round(seconds / FrameSeconds);
-        return frames >= 1 && Math.Abs(seconds - frames * FrameSeconds) < 0.0005 ? frames * FrameSeconds : seconds;
     }
 
     // ---------------------------------------------------------------- de-initialise

@@ -15,6 +15,10 @@ public sealed class InputMapper
 
     private const int MaxGamepads = 4;
 
+    // Raylib's key state misses a press and release that land between two polls (a quick tap, or
+    // xdotool's "key"), but its queue of pressed keys keeps them.
+    private readonly bool[] _tapped = new bool[512];
+
     /// <summary>One engine key and what presses it.</summary>
     private readonly record struct Binding(Key Key, KeyboardKey[] Keys, GamepadButton[] Buttons);
 
@@ -47,10 +51,8 @@ public sealed class InputMapper
         new(Key.Backspace, [KeyboardKey.Backspace], []),
     ];
 
-    /// <summary>True when F11 or Alt+Enter went down since the last poll: the window's full-screen toggle.</summary>
-    public static bool FullscreenTogglePressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+    /// <summary>True when F11 or Alt+Enter went down in the last <see cref="Update"/>: the window's full-screen toggle.</summary>
+    public bool FullscreenToggleRequested { get; private set; }
 
     /// <summary>Which of Left, Right and Up a stick at (x, y) holds; y is negative when pushed up.</summary>
     public static (bool Left, bool Right, bool Up) StickDirections(float x, float y) =>
@@ -59,6 +61,15 @@ public sealed class InputMapper
     /// <summary>Reads the devices as Raylib polled them and writes the result into the engine's input.</summary>
     public void Update(InputState input, Letterbox letterbox)
     {
+        Array.Clear(_tapped);
+        for (var key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed())
+        {
+            if (key < _tapped.Length) _tapped[key] = true;
+        }
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullscreenToggleRequested = Tapped(KeyboardKey.F11) || (alt && (Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter)));
+
         ReadSticks(out var left, out var right, out var up);
 
         foreach (var binding in Bindings)
@@ -67,7 +78,7 @@ public sealed class InputMapper
             var down = false;
             foreach (var k in binding.Keys)
             {
-                pressed |= Raylib.IsKeyPressed(k);
+                pressed |= Tapped(k) || Raylib.IsKeyPressed(k);
                 down |= Raylib.IsKeyDown(k);
             }
 
@@ -97,6 +108,8 @@ public sealed class InputMapper
         UpdatePointer(input, letterbox);
     }
 
+    private bool Tapped(KeyboardKey key) => (int)key < _tapped.Length && _tapped[(int)key];
+
     private static void ReadSticks(out bool left, out bool right, out bool up)
     {
         left = right = up = false;
@@ -113,6 +126,8 @@ public sealed class InputMapper
     private static void UpdatePointer(InputState input, Letterbox letterbox)
     {
         // Raylib reports the mouse as touch point 0 too; a real touch screen adds its own points.
+        // Unlike keys, a click whose press and release land between two polls is lost inside
+        // Raylib (it keeps no queue of buttons); a held click of a few milliseconds always counts.
         Vector2 windowPos;
         bool down, pressed;
         if (Raylib.GetTouchPointCount() > 0)

@@ -1,0 +1,81 @@
+namespace Rotrunner.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private const string DefaultDir = "/home/player/.local/share/rotrunner";
+
+    [Fact]
+    public void No_arguments_run_the_game_normally_in_the_default_data_folder()
+    {
+        var options = CommandLine.Parse([], DefaultDir, out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(DefaultDir, options.DataDirectory);
+        Assert.False(options.ShowHelp || options.Fullscreen || options.Autoplay || options.Mute);
+        Assert.Null(options.Seed);
+        Assert.Null(options.Frames);
+        Assert.Null(options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(
+            ["--data-dir", "/tmp/rr", "--seed", "-42", "--fullscreen", "--autoplay", "--mute", "--frames", "90", "--screenshot", "/tmp/shot.png"],
+            DefaultDir,
+            out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/rr", options.DataDirectory);
+        Assert.Equal(-42, options.Seed);
+        Assert.True(options.Fullscreen && options.Autoplay && options.Mute);
+        Assert.Equal(90, options.Frames);
+        Assert.Equal("/tmp/shot.png", options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "play" }, "unknown option 'play'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "many" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--data-dir", "--mute" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--screenshot", "/tmp/x.png" }, "--screenshot needs --frames")]
+    public void Mistakes_are_refused_with_the_reason(string[] args, string expected)
+    {
+        var options = CommandLine.Parse(args, DefaultDir, out var error);
+
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.StartsWith(expected, error);
+    }
+
+    [Theory]
+    [InlineData("/xdg/data", "/home/p", "/xdg/data/rotrunner")]
+    [InlineData("", "/home/p", "/home/p/.local/share/rotrunner")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/rotrunner")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/rotrunner")]
+    public void The_default_data_folder_follows_XDG_on_Linux(string? xdgDataHome, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
+
+        Assert.Equal(expected, CommandLine.DefaultDataDirectory(name => env.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void The_help_names_every_option_and_the_default_folder()
+    {
+        var help = CommandLine.HelpText(DefaultDir);
+
+        foreach (var option in new[] { "--help", "--data-dir", "--seed", "--fullscreen", "--autoplay", "--mute", "--frames", "--screenshot" })
+        {
+            Assert.Contains(option, help);
+        }
+
+        Assert.Contains(DefaultDir, help);
+    }
+}

@@ -1,0 +1,94 @@
+using Rotrunner.Desktop.Tests.Support;
+
+namespace Rotrunner.Desktop.Tests;
+
+/// <summary>The game's executable as a player's shell starts it.</summary>
+public sealed class ExecutableTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var result = ChildProcess.Run(["--help"], NoDisplay);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--data-dir", result.Stdout);
+        Assert.Contains("--screenshot", result.Stdout);
+        Assert.Equal("", result.Stderr);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "x")]
+    public void A_wrong_option_prints_one_line_of_usage_and_exits_2(params string[] args)
+    {
+        var result = ChildProcess.Run(args, NoDisplay);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.Contains("usage: Rotrunner", line);
+    }
+
+    [Theory]
+    [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":987", "cannot connect to the X display ':987'")]
+    public void Without_a_display_one_clear_line_and_exit_1(string? display, string reason)
+    {
+        using var data = new TempDirectory();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+
+        var result = ChildProcess.Run(["--frames", "5", "--data-dir", data.Path], env);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.Equal($"Rotrunner needs a graphical display: {reason}.", line);
+        Assert.DoesNotContain(" at ", result.Stderr + result.Stdout);
+    }
+
+    [DisplayFact]
+    public void A_frames_run_saves_a_screenshot_of_the_drawn_game_and_quits()
+    {
+        using var data = new TempDirectory();
+        var shot = Path.Combine(data.Path, "shots", "home.png");
+
+        var result = ChildProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", data.Path, "--mute", "--seed", "3"]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        var png = PngImage.Decode(File.ReadAllBytes(shot));
+        Assert.Equal(1920, png.Width);
+        Assert.Equal(1080, png.Height);
+        // A drawn menu has a background, texts with anti-aliased outlines and buttons: far more than a few colours.
+        Assert.True(png.DistinctColours() > 50, $"only {png.DistinctColours()} colours: nothing was drawn");
+        Assert.True(png.BlackShare() < 0.5, "the picture is mostly black");
+        Assert.True(File.Exists(Path.Combine(data.Path, "rotrunner.log")), "no log file in the data folder");
+    }
+
+    [DisplayFact]
+    public void With_a_working_audio_device_the_game_plays_through_it()
+    {
+        using var data = new TempDirectory();
+        var alsa = Path.Combine(data.Path, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+
+        var result = ChildProcess.Run(["--frames", "20", "--data-dir", data.Path], new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.DoesNotContain("No audio device", result.Stdout + File.ReadAllText(Path.Combine(data.Path, "rotrunner.log")));
+    }
+
+    [DisplayFact]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    {
+        using var data = new TempDirectory();
+        var alsa = Path.Combine(data.Path, "asound.conf");
+        File.WriteAllText(alsa, "# no devices at all\n");
+
+        var result = ChildProcess.Run(["--frames", "20", "--data-dir", data.Path], new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        var log = File.ReadAllLines(Path.Combine(data.Path, "rotrunner.log"));
+        Assert.Single(log, l => l.Contains("No audio device: the game runs silent."));
+        Assert.DoesNotContain("ALSA lib", result.Stderr);
+    }
+}

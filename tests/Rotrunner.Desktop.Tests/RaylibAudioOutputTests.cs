@@ -1,0 +1,84 @@
+using Rotrunner.Desktop.Tests.Support;
+using Rotrunner.Engine.Audio;
+
+namespace Rotrunner.Desktop.Tests;
+
+/// <summary>The real audio path, on a sound card or ALSA's null device.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RaylibAudioOutputTests
+{
+    private static AudioClip Tone(string name, double seconds)
+    {
+        var samples = new short[(int)(44100 * seconds)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = (short)(8000 * Math.Sin(i * 2 * Math.PI * 440 / 44100));
+        return new AudioClip(name, samples);
+    }
+
+    private static void Play(RaylibAudioOutput audio, double seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            audio.Update();
+            Thread.Sleep(10);
+        }
+    }
+
+    [AudioFact]
+    public void Channels_play_loop_and_stop_and_one_shots_overlap_without_taking_them()
+    {
+        var opened = RaylibAudioOutput.Open();
+        var audio = Assert.IsType<RaylibAudioOutput>(opened);
+        try
+        {
+            var music = Tone("BG_menu", 0.25);
+            var effect = Tone("ClickBtn", 0.1);
+
+            audio.Play(1, music, 0.8f, loop: true);
+            Assert.True(audio.IsPlaying(1));
+            for (var i = 0; i < 3 * RaylibAudioOutput.VoicesPerClip; i++) audio.PlayOneShot(music, 0.5f);
+            audio.PlayOneShot(effect, 1f);
+            Play(audio, 0.8);
+            // Three times the clip's length later the loop still plays, though one-shots of the same clip came and went.
+            Assert.True(audio.IsPlaying(1));
+            audio.SetVolume(1, 0f);
+            Assert.True(audio.IsPlaying(1));
+
+            audio.Play(1, effect, 1f, loop: false);
+            Play(audio, 0.5);
+            Assert.False(audio.IsPlaying(1)); // a clip played once ends by itself
+
+            audio.Play(2, music, 1f, loop: true);
+            audio.Stop(2);
+            Assert.False(audio.IsPlaying(2));
+            Assert.False(audio.IsPlaying(99)); // a channel never used
+        }
+        finally
+        {
+            audio.Dispose();
+        }
+
+        Assert.False(Raylib_cs.Raylib.IsAudioDeviceReady());
+    }
+
+    [AudioFact]
+    public void A_clip_loaded_by_a_closed_output_is_loaded_again_by_the_next()
+    {
+        var clip = Tone("Jump", 0.05);
+        var first = Assert.IsType<RaylibAudioOutput>(RaylibAudioOutput.Open());
+        first.PlayOneShot(clip, 1f);
+        first.Dispose();
+        Assert.Null(clip.HostHandle);
+
+        var second = Assert.IsType<RaylibAudioOutput>(RaylibAudioOutput.Open());
+        try
+        {
+            second.Play(3, clip, 1f, loop: true);
+            Assert.True(second.IsPlaying(3));
+        }
+        finally
+        {
+            second.Dispose();
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotrunner.Desktop.Tests.Support;
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Platform;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
+
+namespace Rotrunner.Desktop.Tests;
+
+/// <summary>The real window in this process, driven by real X input events.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly TempDirectory _data = new();
+    private readonly DesktopHost _host;
+
+    public WindowTests()
+    {
+        var options = CommandLine.Parse(["--data-dir", _data.Path, "--mute", "--seed", "11"], _data.Path, out var error);
+        Assert.Null(error);
+        _host = new DesktopHost(options!);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _data.Dispose();
+    }
+
+    private void Start()
+    {
+        Assert.Null(_host.Initialise());
+        StepUntil(() => _host.FramesRun >= 10, "the first frames");
+    }
+
+    private void StepUntil(Func<bool> condition, string what, int maxPasses = 600)
+    {
+        for (var i = 0; i < maxPasses; i++)
+        {
+            if (condition()) return;
+            Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
+        }
+
+        Assert.Fail($"gave up waiting for {what}");
+    }
+
+    /// <summary>A click as a hand makes it: the button stays down for a few frames.</summary>
+    private void Click(Vector2 screenPoint)
+    {
+        MoveTo(screenPoint);
+        Xdotool.MouseDown();
+        for (var i = 0; i < 6; i++) _host.Step();
+        Xdotool.MouseUp();
+        for (var i = 0; i < 6; i++) _host.Step();
+    }
+
+    private void MoveTo(Vector2 screenPoint)
+    {
+        Xdotool.MoveTo(screenPoint);
+        var target = screenPoint - Raylib.GetWindowPosition();
+        StepUntil(() => Vector2.Distance(Raylib.GetMousePosition(), target) < 1.5f, "the pointer to arrive");
+    }
+
+    private Vector2 ScreenPointOf(Vector2 canvasPoint) => Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(canvasPoint);
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void A_click_in_the_window_reaches_the_control_under_it()
+    {
+        Start();
+        var play = World.Find("Canvas/PlayBtn");
+        Assert.NotNull(play);
+        var button = play.GetBehaviour<UIButton>()!;
+        var rect = play.Rect!.ScreenRect;
+
+        // Beside the button first: a click there must not reach it.
+        Click(ScreenPointOf(new Vector2(rect.Min.X - 40f, rect.Centre.Y)));
+        Assert.Equal(0, button.ClickCount);
+
+        Click(ScreenPointOf(rect.Centre));
+        StepUntil(() => button.ClickCount > 0, "the click to reach the play button");
+        Assert.Equal(1, button.ClickCount);
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void Keys_held_on_the_keyboard_are_held_in_the_game()
+    {
+        Start();
+        // With no window manager, keys go to the window under the pointer.
+        MoveTo(ScreenPointOf(new Vector2(960f, 540f)));
+        var input = _host.Engine.Input;
+
+        Xdotool.KeyDown("Right");
+        StepUntil(() => input.GetKey(Key.Right), "Right to be held");
+        Assert.False(input.GetKey(Key.Left));
+        Xdotool.KeyUp("Right");
+        StepUntil(() => !input.GetKey(Key.Right), "Right to be let go");
+
+        Xdotool.KeyDown("q");
+        StepUntil(() => input.GetKey(Key.Q), "Q to be held");
+        Xdotool.KeyUp("q");
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void F11_toggles_borderless_full_screen_at_the_desktop_resolution()
+    {
+        Start();
+        MoveTo(ScreenPointOf(new Vector2(960f, 540f)));
+        var monitor = Raylib.GetCurrentMonitor();
+        var desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+        Xdotool.Key("F11");
+        StepUntil(() => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) == desktop, "the window to cover the desktop");
+        StepUntil(() => _host.Letterbox.Width == Math.Min(desktop.Item1, desktop.Item2 * 16 / 9), "the canvas to fill the new size");
+
+        Xdotool.Key("F11");
+        StepUntil(() => Raylib.GetScreenWidth() == DesktopHost.WindowWidth, "the window to come back");
+    }
+
+    [DisplayFact]
+    public void Asking_the_game_to_quit_ends_the_loop_after_the_frame()
+    {
+        Start();
+
+        Services.Application.Quit();
+
+        Assert.False(_host.Step());
+    }
+
+    [DisplayFact]
+    public void The_screen_capture_is_the_drawn_canvas_as_a_png()
+    {
+        Start();
+
+        var png = PngImage.Decode(Services.ScreenCapture.CapturePng());
+
+        Assert.Equal((1920, 1080), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 50);
+    }
+}
