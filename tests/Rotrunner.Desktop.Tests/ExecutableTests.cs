@@ -1,4 +1,5 @@
 using Rotrunner.Desktop.Tests.Support;
+using Rotrunner.Engine.Storage;
 
 namespace Rotrunner.Desktop.Tests;
 
@@ -62,6 +63,7 @@ public sealed class ExecutableTests
         Assert.True(png.DistinctColours() > 50, $"only {png.DistinctColours()} colours: nothing was drawn");
         Assert.True(png.BlackShare() < 0.5, "the picture is mostly black");
         Assert.True(File.Exists(Path.Combine(data.Path, "rotrunner.log")), "no log file in the data folder");
+        Assert.True(File.Exists(Path.Combine(data.Path, SqliteSettingsStore.FileName)), "no settings in the data folder");
     }
 
     [DisplayFact]

@@ -4,6 +4,7 @@ using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Desktop.Tests;
@@ -126,6 +127,19 @@ public sealed class WindowTests : IDisposable
         Services.Application.Quit();
 
         Assert.False(_host.Step());
+    }
+
+    [DisplayFact]
+    public void Closing_the_game_keeps_what_it_stored()
+    {
+        Start();
+        // Written after the last frame, so only the close can make it durable.
+        _host.Engine.Store.SetInt("DesktopTests.Closing", 42);
+
+        _host.Dispose();
+
+        using var store = SqliteSettingsStore.Open(_data.Path);
+        Assert.Equal(42, store.GetInt("DesktopTests.Closing"));
     }
 
     [DisplayFact]
