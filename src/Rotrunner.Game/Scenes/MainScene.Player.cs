@@ -3,6 +3,7 @@ using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
+using Rotrunner.Game.Content.Skeletons;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Player;
 
@@ -40,6 +41,7 @@ static partial class MainScene
 
         hero.AddBehaviour<SkeletonAnimation>(s =>
         {
+            s.SkeletonData = HeroSkeleton.Build();
             s.SortingOrder = PlayerSortingOrder;
         });
         hero.AddBehaviour<PlayerSkin>();
