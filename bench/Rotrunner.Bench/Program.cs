@@ -1,4 +1,9 @@
 using BenchmarkDotNet.Running;
 
-// Every benchmark class in this assembly; pick with --filter, e.g. --filter '*Store*'.
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+namespace Rotrunner.Bench;
+
+/// <summary>Runs every benchmark class in this assembly; pick with --filter, e.g. --filter '*Store*'.</summary>
+public static class BenchProgram
+{
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+}
