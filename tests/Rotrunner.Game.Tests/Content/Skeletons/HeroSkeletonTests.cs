@@ -129,4 +129,38 @@ public class HeroSkeletonTests
         }
         Assert.Equal(0.667f, Data.FindAnimation(HeroSkeleton.AnimationName(weapon, "Jump"))!.Duration, 3);
     }
+
+    [Fact]
+    public void Running_and_shooting_frames_allocate_nothing_once_warm()
+    {
+        var skeleton = new Skeleton(Data);
+        skeleton.SetSkin("char3");
+        var state = new AnimationState(Data);
+        var painter = new AlphaPainter();
+        string walk = HeroSkeleton.AnimationName(1, "Walk");
+        string[] attacks = HeroSkeleton.AttackActions.Select(a => HeroSkeleton.AnimationName(1, a)).ToArray();
+        state.SetAnimation(0, walk, true);
+
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (i % 30 == 0)
+                {
+                    state.SetAnimation(0, attacks[i / 30 % 2], false);
+                    state.AddAnimation(0, walk, true, 0.3f);
+                }
+                state.Update(1f / 60f);
+                state.Apply(skeleton);
+                painter.Alphas.Clear();
+                skeleton.Draw(painter, Matrix3x2.CreateTranslation(-4.6f, 0f));
+            }
+        }
+
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
