@@ -612,7 +612,7 @@ internal sealed class HeroBuilder
         var ready = Hold(stand with { Lean = stand.Lean + (aim > 0 ? -6f : aim < 0 ? 6f : 0f) }, w, aim);
         _rig.Key(a, 0f, ready);
         float kick = w switch { Weapon.Pistol => 0.08f, Weapon.Shotgun => 0.14f, _ => 0.1f };
-        float climb = w switch { Weapon.Pistol => 22f, Weapon.Shotgun => 20f, _ => 10f };
+        float climb = w switch { Weapon.Pistol => 18f, Weapon.Shotgun => 15f, _ => 10f };
         if (w == Weapon.Rifle && variant == 1)
         {
             // A three-round burst.
