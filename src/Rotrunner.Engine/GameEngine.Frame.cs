@@ -84,7 +84,7 @@ public sealed partial class GameEngine
         World.RunUpdates();
         Routine.StepAll();
         World.RunDelayed();
-        Tween.StepAll((float)scaled, (float)realDelta);
+        Tween.StepAll(scaled, realDelta);
 
         if (painter is not null) Draw(painter);
 

@@ -51,17 +51,19 @@ public sealed class InputState
         {
             var was = _held[i];
             var pressedNow = _pendingPresses[i] > 0;
+            // A tap that began and ended since the last frame holds the key for this one frame and
+            // releases it on the next, so each press and each release is read exactly once.
             var now = _raw[i] || pressedNow;
             _pressed[i] = pressedNow || (now && !was);
-            _released[i] = (was && !_raw[i]) || (pressedNow && !_raw[i]);
-            _held[i] = _raw[i] || pressedNow;
+            _released[i] = was && !now;
+            _held[i] = now;
             _pendingPresses[i] = 0;
         }
 
         var pointerWas = PointerHeld;
         var pointerNow = _rawPointerDown || _pendingPointerPress;
         PointerPressed = _pendingPointerPress || (pointerNow && !pointerWas);
-        PointerReleased = pointerWas && !_rawPointerDown || (_pendingPointerPress && !_rawPointerDown);
+        PointerReleased = pointerWas && !pointerNow;
         PointerHeld = pointerNow;
         _pendingPointerPress = false;
     }

@@ -12,6 +12,8 @@ public static class ObjectPool
 {
     private static readonly Dictionary<Template, Stack<SceneObject>> Free = new();
     private static readonly HashSet<SceneObject> Pooled = new();
+    // Copies waiting in a free stack; the active flag cannot tell, as a copy may hide itself before it is handed back.
+    private static readonly HashSet<SceneObject> Waiting = new();
 
     /// <summary>Spawns a copy of a template at a world position under an optional parent.</summary>
     public static SceneObject Spawn(Template template, Vector2 position, SceneObject? parent = null)
@@ -21,6 +23,7 @@ public static class ObjectPool
             while (stack.Count > 0)
             {
                 var obj = stack.Pop();
+                Waiting.Remove(obj);
                 if (obj.IsDestroyed) continue;
                 if (obj.Parent != parent) obj.SetParent(parent, false);
                 obj.Transform.Position = position;
@@ -44,7 +47,7 @@ public static class ObjectPool
             return;
         }
 
-        if (!obj.ActiveSelf) return;
+        if (!Waiting.Add(obj)) return;
         obj.SetActive(false);
         if (!Free.TryGetValue(obj.SourceTemplate, out var stack)) Free[obj.SourceTemplate] = stack = new Stack<SceneObject>();
         stack.Push(obj);
@@ -60,6 +63,7 @@ public static class ObjectPool
     internal static void Prune()
     {
         Pooled.RemoveWhere(static o => o.IsDestroyed);
+        Waiting.RemoveWhere(static o => o.IsDestroyed);
         foreach (var stack in Free.Values)
         {
             if (stack.Count == 0) continue;
@@ -73,5 +77,6 @@ public static class ObjectPool
     {
         Free.Clear();
         Pooled.Clear();
+        Waiting.Clear();
     }
 }

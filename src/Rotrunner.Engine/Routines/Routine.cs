@@ -34,6 +34,8 @@ public sealed class Routine
     private long _waitFrame;
     private Func<bool>? _condition;
     private Routine? _child;
+    // A nested iterator belongs to this routine and ends with it; a routine merely waited on does not.
+    private bool _ownsChild;
     private Routine? _parent;
     private bool _inActiveList;
 
@@ -70,7 +72,7 @@ public sealed class Routine
         if (!IsRunning) return;
         IsRunning = false;
         _owner.RoutineList?.Remove(this);
-        _child?.Stop();
+        if (_ownsChild) _child?.Stop();
         if (_inActiveList) _holes++;
     }
 
@@ -131,6 +133,7 @@ public sealed class Routine
                     return;
                 case IEnumerator nested:
                     _kind = WaitKind.Child;
+                    _ownsChild = true;
                     _child = Start(_owner, nested);
                     if (!_child.IsRunning)
                     {
@@ -143,6 +146,7 @@ public sealed class Routine
                 case Routine other:
                     if (!other.IsRunning) continue;
                     _kind = WaitKind.Child;
+                    _ownsChild = false;
                     _child = other;
                     return;
                 default:

@@ -70,7 +70,7 @@ public sealed class Sequence : Tween
         for (var i = 0; i < _callbacks.Count; i++)
         {
             var (at, cb, fired) = _callbacks[i];
-            if (fired || _time < at) continue;
+            if (fired || !Timing.Time.Reached(_time, at)) continue;
             _callbacks[i] = (at, cb, true);
             cb();
         }

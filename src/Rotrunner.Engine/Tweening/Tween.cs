@@ -3,6 +3,7 @@ using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Engine.Tweening;
 
@@ -20,7 +21,7 @@ public class Tween
     private Action<float>? _apply;
     private Action? _onUpdate;
     private Action? _onComplete;
-    private float _elapsed;
+    private double _elapsed;
     private int _loopsDone;
 
     protected Tween(float duration) => Duration = Math.Max(0f, duration);
@@ -321,7 +322,7 @@ public class Tween
     internal bool TargetDead => Target is not null && Target.IsDestroyed;
 
     /// <summary>Advances by dt seconds; returns false when the tween has ended.</summary>
-    internal bool Advance(float dt)
+    internal bool Advance(double dt)
     {
         if (!IsActive) return false;
         if (TargetDead)
@@ -342,8 +343,8 @@ public class Tween
             return false;
         }
 
-        var pass = (int)(t / Duration);
-        if (Loops >= 0 && pass >= Loops)
+        // Summed frame times fall a hair short of round ends: within the clock's margin counts as the end.
+        if (Loops >= 0 && Time.Reached(t, (double)Duration * Loops))
         {
             _loopsDone = Loops - 1;
             Sample(1f);
@@ -351,8 +352,9 @@ public class Tween
             return false;
         }
 
+        var pass = (int)(t / Duration);
         _loopsDone = pass;
-        Sample((t - pass * Duration) / Duration);
+        Sample((float)((t - pass * Duration) / Duration));
         return true;
     }
 
@@ -394,7 +396,7 @@ public class Tween
         }
     }
 
-    internal static void StepAll(float scaledDt, float unscaledDt)
+    internal static void StepAll(double scaledDt, double unscaledDt)
     {
         _stepping = true;
         for (var i = 0; i < Running.Count; i++)
