@@ -149,7 +149,7 @@ public class SkeletonTests
     [Fact]
     public void Duration_comes_from_the_last_key_or_event_unless_fixed()
     {
-        var animation = new Animation("test");
+        var animation = new Rotrunner.Engine.Skeletons.Animation("test");
         Assert.Equal(0f, animation.Duration);
         var bone = _data.FindBone("arm")!;
         animation.Rotate(bone).Key(0.75f, 10f).Key(0.25f, 0f);
@@ -168,7 +168,7 @@ public class SkeletonTests
     [InlineData(Curve.EaseInOut, 0.5f, 5f)]
     public void Keys_ease_towards_the_next_key_by_their_curve(Curve curve, float time, float expected)
     {
-        var animation = new Animation("ease");
+        var animation = new Rotrunner.Engine.Skeletons.Animation("ease");
         var arm = _data.FindBone("arm")!;
         animation.Rotate(arm).Key(0f, 0f, curve).Key(1f, 10f);
         var skeleton = new Skeleton(_data);
