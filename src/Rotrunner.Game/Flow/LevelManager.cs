@@ -1,15 +1,246 @@
+using System.Collections;
+using Rotrunner.Engine.Animation;
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
+using Rotrunner.Game.Audio;
+using Rotrunner.Game.Core;
+using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Flow;
 
-/// <summary>The main scene's controller (being written): the game state every behaviour reads.</summary>
+/// <summary>The controller of the "Main" scene: owns the game state, switches its panels and changes scenes.</summary>
 public sealed partial class LevelManager : Behaviour
 {
     public static LevelManager? THIS;
 
     public GameState gameState;
+    public SceneObject HomeScene = null!;
+    public SceneObject ReadyScene = null!;
+    public SceneObject SpinGameScene = null!;
+    public SceneObject ExitPopup = null!;
+    public SceneObject VideoAdsPopup = null!;
+    public SceneObject OptionPopup = null!;
+    public SceneObject SpecialShopPopup = null!;
+    public SceneObject GameOver = null!;
+    public SceneObject ReadyText = null!;
+    public SceneObject GoText = null!;
+    public SceneObject Enemy = null!;
+    public SceneObject Enemy1 = null!;
+    public SceneObject Enemy2 = null!;
 
-    private static void ResetStatics() => THIS = null;
+    /// <summary>1: the next load of "Main" goes straight into a new run; 0: it shows the home menu.</summary>
+    public static int CheckReplay;
 
-    protected override void Awake() => THIS = this;
+    public UIButton DailyRewardBtn = null!;
+    public SceneObject NewBestScore = null!;
+    public SceneObject NewBestDistance = null!;
+    public int RandomIntMusic;
+    public Player2D player = null!;
+    public PlayerAnimation playerAni = null!;
+    public Animator LoadingAnimator = null!;
+    public UIButton RankingBtn = null!;
+
+    private static void ResetStatics()
+    {
+        THIS = null;
+        CheckReplay = 0;
+    }
+
+    private static SoundController? Sound => SoundController.Sound;
+
+    private static MusicController? Music => MusicController.Music;
+
+    protected override void Start()
+    {
+        THIS = this;
+        BadLogic.isLoadingShop = false;
+        BadLogic.isLoadingMain = false;
+        playerAni = player.Owner.GetBehaviour<PlayerAnimation>()!;
+
+        NewBestScore.SetActive(false);
+        NewBestDistance.SetActive(false);
+        player.Enabled = false;
+        Enemy.SetActive(false);
+        Enemy1.SetActive(false);
+        Enemy2.SetActive(false);
+
+        if (CheckReplay != 0)
+        {
+            playerAni.PlayIdle();
+            StartRoutine(InLoadReplay());
+        }
+        else
+        {
+            playerAni.PlayAppear();
+            var homeAnimator = HomeScene.GetBehaviour<Animator>();
+            if (homeAnimator is not null) homeAnimator.Enabled = false;
+            StartRoutine(InLoadScene());
+        }
+
+        StartRoutine(WaitForPlayMusicHome());
+        StartRoutine(WaitForBuyLife());
+        StartRoutine(WaitForDead());
+    }
+
+    /// <summary>First arrival at the home menu.</summary>
+    public IEnumerator InLoadScene()
+    {
+        yield return Wait.RealSeconds(1f);
+        HomeScene.SetActive(true);
+        SpinGameScene.SetActive(false);
+        gameState = GameState.HomeScene;
+        DailyRewardBtn.Interactable = true;
+    }
+
+    /// <summary>Straight into a new run: the ready and go captions, then the hero and the run music.</summary>
+    public IEnumerator InLoadReplay()
+    {
+        gameState = GameState.GetReady;
+        Sound?.SoundGetReady();
+        ReadyScene.SetActive(true);
+        ReadyText.SetActive(true);
+        GoText.SetActive(false);
+        yield return Wait.RealSeconds(1.2f);
+
+        Sound?.SoundGo();
+        ReadyText.SetActive(false);
+        GoText.SetActive(true);
+        yield return Wait.RealSeconds(0.3f);
+
+        MainGameAnimtion.Instance?.ShowMaingameAnimation();
+        ReadyScene.SetActive(false);
+        player.Enabled = true;
+        DailyRewardBtn.Interactable = false;
+        PlayRunMusic();
+        Invoke(ShowPlayer, 0.5f);
+    }
+
+    private void PlayRunMusic()
+    {
+        RandomIntMusic = GameRandom.Range(0, 5);
+        switch (RandomIntMusic)
+        {
+            case 0: Music?.BG_play1(); break;
+            case 1: Music?.BG_play2(); break;
+            case 2: Music?.BG_play3(); break;
+            case 3: Music?.BG_play4(); break;
+            default: Music?.BG_play5(); break;
+        }
+    }
+
+    public IEnumerator StartSomeThing1()
+    {
+        if (CheckReplay != 0)
+        {
+            playerAni.PlayIdle();
+            StartRoutine(InLoadReplay());
+        }
+        else
+        {
+            playerAni.PlayAppear();
+            StartRoutine(InLoadScene());
+        }
+
+        yield return null;
+    }
+
+    /// <summary>Starts a run from the home menu; later reloads of the scene go straight into new runs.</summary>
+    public void LoadReady()
+    {
+        CheckReplay = 1;
+        Sound?.ClickBtn();
+        StartRoutine(StartSomeThing1());
+    }
+
+    public void LoadHome()
+    {
+        BuyLife.isBuyLifeBefore = 0;
+        CheckReplay = 0;
+        Sound?.ClickBtn();
+        StartRoutine(ReloadMain());
+    }
+
+    /// <summary>Brings the home menu back over the scene without reloading it; the state is left as it is.</summary>
+    public IEnumerator ReloadMain()
+    {
+        playerAni.PlayAppear();
+        yield return Wait.RealSeconds(1f);
+        var homeAnimator = HomeScene.GetBehaviour<Animator>();
+        if (homeAnimator is not null) homeAnimator.Enabled = true;
+        HomeScene.SetActive(true);
+        Music?.BG_menu();
+    }
+
+    public void LoadHome1()
+    {
+        Sound?.ClickBtn();
+        BuyLife.isBuyLifeBefore = 0;
+        CheckReplay = 0;
+        ReloadActiveScene();
+    }
+
+    /// <summary>Home from the pause menu: reloads the scene, into a new run when replays are on.</summary>
+    public IEnumerator LoadHomePaused()
+    {
+        yield return Wait.RealSeconds(1f);
+        // The abandoned run may have used its continue; the next run must offer its own.
+        BuyLife.isBuyLifeBefore = 0;
+        ReloadActiveScene();
+    }
+
+    public void Replay()
+    {
+        DataManager.Instance?.AddCountAds(1);
+        BuyLife.isBuyLifeBefore = 0;
+        gameState = GameState.MainScene;
+        Sound?.ClickBtn();
+        ReloadActiveScene();
+    }
+
+    public void LoadMain() => StartRoutine(LoadMainScene());
+
+    public IEnumerator LoadHomeScene()
+    {
+        gameState = GameState.WaitForPopup;
+        yield return Wait.RealSeconds(1f);
+        HomeScene.SetActive(true);
+        DailyRewardBtn.Interactable = true;
+        gameState = GameState.HomeScene;
+        Sound?.WaitOpen();
+        Music?.BG_menu();
+    }
+
+    public IEnumerator LoadReadyScene()
+    {
+        yield return Wait.RealSeconds(1f);
+        ReadyScene.SetActive(true);
+        gameState = GameState.GetReady;
+        Sound?.WaitOpen();
+    }
+
+    public IEnumerator LoadMainScene()
+    {
+        yield return Wait.RealSeconds(1f);
+        MainGameAnimtion.Instance?.ShowMaingameAnimation();
+        Enemy.SetActive(true);
+        Enemy1.SetActive(true);
+        Enemy2.SetActive(true);
+        gameState = GameState.MainScene;
+        Sound?.WaitOpen();
+    }
+
+    public IEnumerator LoadSpinGameScene()
+    {
+        gameState = GameState.WaitForPopup;
+        playerAni.PlayDisappear();
+        yield return Wait.RealSeconds(0.5f);
+        SpinGameScene.SetActive(true);
+        gameState = GameState.SpinGameScene;
+        Sound?.WaitOpen();
+        Music?.BG_Spin();
+    }
+
+    private static void ReloadActiveScene() => SceneManager.LoadScene(SceneManager.ActiveScene);
 }
