@@ -49,6 +49,8 @@ public static partial class MainScene
 
         // The daily reward and the leaderboards arrive with their own screens; until then they stay hidden.
         b.DailyRewardBtn = RoundButton(home, "DailyRewardBtn", TopLeft, new Vector2(100f, 100f), 130f, Palette.Gold, Palette.GoldDark, Icons.Star);
+        // The menu starts covered; it becomes interactable when the menu shows.
+        b.DailyRewardBtn.Interactable = false;
         b.DailyRewardBtn.Owner.SetActive(false);
         b.RankingBtn = RoundButton(home, "RankingBtn", TopRight, new Vector2(-100f, 100f), 130f, Palette.Cool, Palette.CoolDark, Icons.Star);
         b.RankingBtn.Interactable = false;
