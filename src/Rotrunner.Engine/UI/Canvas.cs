@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 
@@ -37,16 +38,26 @@ public sealed class Canvas : Behaviour
         {
             var c = Live[i];
             if (!c.IsActiveAndEnabled) continue;
-            var rect = c.Owner.Rect is null ? UIRect.Screen : UILayout.Scale(c.Owner, c.Owner.Rect.Layout(UIRect.Screen));
-            DrawTree(painter, c.Owner, rect, 1f);
+            Root(c.Owner, out var laid, out var scale, out var offset);
+            DrawTree(painter, c.Owner, laid, scale, offset, 1f);
         }
     }
 
-    private static void DrawTree(IPainter painter, SceneObject obj, UIRect rect, float alpha)
+    // A canvas is laid out against the screen; its own scale, if it has a rect, works about its pivot.
+    private static void Root(SceneObject obj, out UIRect laid, out Vector2 scale, out Vector2 offset)
+    {
+        laid = obj.Rect?.Layout(UIRect.Screen) ?? UIRect.Screen;
+        scale = Vector2.One;
+        offset = Vector2.Zero;
+        UILayout.Nest(obj, laid, ref scale, ref offset);
+    }
+
+    private static void DrawTree(IPainter painter, SceneObject obj, UIRect laid, Vector2 scale, Vector2 offset, float alpha)
     {
         var group = obj.GetBehaviour<CanvasGroup>();
         if (group is { Enabled: true }) alpha *= group.Alpha;
         if (alpha <= 0.001f) return;
+        var rect = UILayout.ToScreen(laid, scale, offset);
         var behaviours = obj.BehaviourList;
         for (var i = 0; i < behaviours.Count; i++)
         {
@@ -55,7 +66,11 @@ public sealed class Canvas : Behaviour
 
         for (var i = 0; i < behaviours.Count; i++)
         {
-            if (behaviours[i] is UIGraphic g && g.Enabled && !g.IsDestroyed) g.DrawIn(painter, rect, alpha);
+            if (behaviours[i] is UIGraphic g && g.Enabled && !g.IsDestroyed)
+            {
+                g.DrawScale = scale;
+                g.DrawIn(painter, rect, alpha);
+            }
         }
 
         var children = obj.ChildList;
@@ -63,27 +78,30 @@ public sealed class Canvas : Behaviour
         {
             var c = children[i];
             if (!c.ActiveSelf || c.IsDestroyed) continue;
-            var r = c.Rect is null ? rect : UILayout.Scale(c, c.Rect.Layout(rect));
-            DrawTree(painter, c, r, alpha);
+            var childLaid = c.Rect?.Layout(laid) ?? laid;
+            var childScale = scale;
+            var childOffset = offset;
+            UILayout.Nest(c, childLaid, ref childScale, ref childOffset);
+            DrawTree(painter, c, childLaid, childScale, childOffset, alpha);
         }
     }
 
     /// <summary>The topmost raycast target under a point, or null.</summary>
-    public static UIGraphic? HitTest(System.Numerics.Vector2 point)
+    public static UIGraphic? HitTest(Vector2 point)
     {
         UIGraphic? hit = null;
         for (var i = 0; i < Live.Count; i++)
         {
             var c = Live[i];
             if (!c.IsActiveAndEnabled) continue;
-            var rect = c.Owner.Rect is null ? UIRect.Screen : UILayout.Scale(c.Owner, c.Owner.Rect.Layout(UIRect.Screen));
-            HitTree(c.Owner, rect, point, 1f, ref hit);
+            Root(c.Owner, out var laid, out var scale, out var offset);
+            HitTree(c.Owner, laid, scale, offset, point, 1f, ref hit);
         }
 
         return hit;
     }
 
-    private static void HitTree(SceneObject obj, UIRect rect, System.Numerics.Vector2 point, float alpha, ref UIGraphic? hit)
+    private static void HitTree(SceneObject obj, UIRect laid, Vector2 scale, Vector2 offset, Vector2 point, float alpha, ref UIGraphic? hit)
     {
         var group = obj.GetBehaviour<CanvasGroup>();
         if (group is { Enabled: true })
@@ -93,6 +111,7 @@ public sealed class Canvas : Behaviour
         }
 
         if (alpha <= 0.001f) return;
+        var rect = UILayout.ToScreen(laid, scale, offset);
         foreach (var b in obj.BehaviourList)
         {
             if (b is UIGraphic { Enabled: true, RaycastTarget: true } g && !g.IsDestroyed && rect.Contains(point)) hit = g;
@@ -101,8 +120,11 @@ public sealed class Canvas : Behaviour
         foreach (var c in obj.ChildList)
         {
             if (!c.ActiveSelf || c.IsDestroyed) continue;
-            var r = c.Rect is null ? rect : UILayout.Scale(c, c.Rect.Layout(rect));
-            HitTree(c, r, point, alpha, ref hit);
+            var childLaid = c.Rect?.Layout(laid) ?? laid;
+            var childScale = scale;
+            var childOffset = offset;
+            UILayout.Nest(c, childLaid, ref childScale, ref childOffset);
+            HitTree(c, childLaid, childScale, childOffset, point, alpha, ref hit);
         }
     }
 }

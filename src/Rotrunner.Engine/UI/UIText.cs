@@ -28,8 +28,9 @@ public sealed class UIText : UIGraphic
         if (string.IsNullOrEmpty(Text)) return;
         var color = DrawColor(alpha);
         if (color.A <= 0f) return;
-        var scale = Transform.LocalScale;
-        var size = FontSize * MathF.Abs(scale.Y == 0 ? 1f : scale.Y);
+        // A text scaled to nothing (a popup growing in) draws nothing, not full-size glyphs.
+        var size = FontSize * MathF.Abs(DrawScale.Y);
+        if (size <= 0f) return;
         var width = painter.MeasureText(Text, size);
         if (BestFit && width > rect.Size.X && rect.Size.X > 0 && width > 0)
         {
