@@ -6,10 +6,13 @@ namespace Rotrunner.Engine.UI;
 
 /// <summary>
 /// Routes the pointer to the UI: a press goes to the handler of the topmost raycast target under it
-/// (the nearest handler up from that graphic); the release goes to the same handler.
+/// (the nearest handler up from that graphic) and to the other handlers on that handler's object, so a
+/// button's look and a press-and-hold control can share one object; the release goes to the same handlers.
 /// </summary>
 public static class UIPointer
 {
+    private static readonly List<IPointerHandler> PressedGroup = new();
+    private static readonly List<IPointerHandler> Scratch = new();
     private static IPointerHandler? _pressed;
 
     /// <summary>The handler that took the current press, if any.</summary>
@@ -36,17 +39,40 @@ public static class UIPointer
         if (input.PointerPressed)
         {
             _pressed = HandlerAt(input.PointerPosition);
-            _pressed?.OnPointerDown();
+            PressedGroup.Clear();
+            if (_pressed is Behaviour first)
+            {
+                foreach (var b in first.Owner.BehaviourList)
+                {
+                    if (b is IPointerHandler h && b.Enabled && !b.IsDestroyed) PressedGroup.Add(h);
+                }
+            }
+
+            Scratch.AddRange(PressedGroup);
+            foreach (var h in Scratch) h.OnPointerDown();
+            Scratch.Clear();
         }
 
         if (input.PointerReleased && _pressed is not null)
         {
-            var h = _pressed;
+            var over = ReferenceEquals(HandlerAt(input.PointerPosition), _pressed);
             _pressed = null;
-            var alive = h is Behaviour b && !b.IsDestroyed && b.IsActiveAndEnabled;
-            if (alive) h.OnPointerUp(ReferenceEquals(HandlerAt(input.PointerPosition), h));
+            Scratch.AddRange(PressedGroup);
+            PressedGroup.Clear();
+            foreach (var h in Scratch)
+            {
+                var alive = h is Behaviour b && !b.IsDestroyed && b.IsActiveAndEnabled;
+                if (alive) h.OnPointerUp(over);
+            }
+
+            Scratch.Clear();
         }
     }
 
-    internal static void Reset() => _pressed = null;
+    internal static void Reset()
+    {
+        _pressed = null;
+        PressedGroup.Clear();
+        Scratch.Clear();
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Rotrunner.Engine;
+using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
@@ -119,10 +120,12 @@ public sealed partial class Player2D : Behaviour
     public int ComboCount;
     public Vector2 dist;
     public Vector2 originPos;
+    public Animator? SpecialAnimator;
     public EnemyNormalManager? _EnemyNormalScript;
     public UIText? CoinContinueTxt;
     public SceneObject? IconActiveobj;
     public SceneObject? IconDisactiveobj;
+    public Animator? AnimateBtn;
     public bool isDie;
     public Template? tempPrefab;
     public bool isBuyLife;

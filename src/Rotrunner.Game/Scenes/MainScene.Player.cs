@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
@@ -21,7 +22,8 @@ static partial class MainScene
     /// <summary>
     /// Builds the hero object "Player", tagged "Player", under a parent (or at the root): the skeleton, the skin,
     /// the animation driver and the controller. It carries no collider, so the hero's own area attacks never find
-    /// him. Its first child is the point a grenade leaves the hand from.
+    /// him. Its first child is the point a grenade leaves the hand from. Built after the canvas, the hero takes the
+    /// special button's attention animation from "1MainScene/SpecialGlow".
     /// </summary>
     internal static SceneObject BuildPlayer(SceneObject? parent)
     {
@@ -39,6 +41,15 @@ static partial class MainScene
             r.SortingOrder = PlayerSortingOrder - 1;
         });
 
+        var shield = new SceneObject("Shield", hero);
+        shield.AddBehaviour<SpriteRenderer>(r =>
+        {
+            r.Sprite = ShieldSprite();
+            r.SortingOrder = PlayerSortingOrder + 1;
+        });
+        var specialAnimator = shield.AddBehaviour<Animator>(a => a.Controller = ShieldController());
+        var attention = Engine.Scenes.World.Find("1MainScene/SpecialGlow", includeInactive: true)?.GetBehaviour<Animator>();
+
         hero.AddBehaviour<SkeletonAnimation>(s =>
         {
             s.SkeletonData = HeroSkeleton.Build();
@@ -49,9 +60,34 @@ static partial class MainScene
         hero.AddBehaviour<Player2D>(p =>
         {
             p.lightSprite = lightSprite;
+            p.SpecialAnimator = specialAnimator;
+            p.AnimateBtn = attention;
             p.coolTimeList = [0.6f, 0.9f, 0.75f, 1.5f];
         });
         return hero;
+    }
+
+    /// <summary>The protected look: a bubble that pulses around the hero while "Running" holds.</summary>
+    private static AnimatorController ShieldController()
+    {
+        var c = new AnimatorController("hero-shield").AddBool("Running");
+        var off = c.AddState("Off");
+        off.Track("", AnimatedProperty.Visible).Key(0f, false);
+        var on = c.AddState("Protected", 0.6f, loop: true);
+        on.Track("", AnimatedProperty.Scale).Key(0f, 0.94f).Key(0.3f, 1.04f, Ease.InOutSine).Key(0.6f, 0.94f, Ease.InOutSine);
+        on.Track("", AnimatedProperty.Alpha).Key(0f, 0.9f).Key(0.3f, 0.55f, Ease.InOutSine).Key(0.6f, 0.9f, Ease.InOutSine);
+        off.To(on).When("Running").Over(0.15f);
+        on.To(off).When("Running", false).Over(0.25f);
+        return c;
+    }
+
+    private static Sprite ShieldSprite()
+    {
+        var centre = new Vector2(0f, 1.15f);
+        return new Sprite("PlayerShield")
+            .Circle(Color.Hex(0x7FE7FF).WithAlpha(0.16f), centre, 1.45f)
+            .Ring(Color.Hex(0x7FE7FF).WithAlpha(0.85f), centre, 1.34f, 1.45f)
+            .Ring(Color.White.WithAlpha(0.7f), centre, 1.12f, 1.18f, 30f, 80f);
     }
 
     // A soft pool of street light under the hero's feet.

@@ -1,18 +1,24 @@
+using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Testing;
 
 namespace Rotrunner.Game.Tests.Player;
 
-/// <summary>Gets the real main scene to the point where the hero takes the controls.</summary>
+/// <summary>Plays the real main scene up to the point where the hero takes the controls.</summary>
 internal static class HeroRun
 {
+    public const string PlayButton = "HomeScene/PlayBtn";
+    public const string ForwardButton = "1MainScene/ForwardBtn";
+
+    /// <summary>From the home menu: the play control, the ready countdown, then the run.</summary>
     public static Player2D Start(GameHarness game)
     {
         var hero = game.Get<Player2D>() ?? throw new InvalidOperationException("The main scene has no hero.");
-        // The home menu's play control starts the countdown, at whose end the hero is enabled.
-        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 5);
-        game.Click("HomeScene/PlayBtn");
-        game.RunUntil(() => hero.IsActiveAndEnabled && hero.tf is not null, 5);
+        game.RunUntil(() => LevelManager.THIS?.gameState == GameState.HomeScene && game.IsClickable(PlayButton), 5);
+        game.Click(PlayButton);
+        game.RunUntil(() => LevelManager.THIS!.gameState == GameState.MainScene && hero.IsActiveAndEnabled && hero.tf is not null, 10);
+        // The display slides in at the start of the run; the controls take the pointer once it is in place.
+        game.RunUntil(() => game.IsClickable(ForwardButton), 2);
         return hero;
     }
 }
