@@ -52,6 +52,9 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     /// <summary>The TrueType file in use, or null when Raylib's built-in font stands in.</summary>
     public string? FontPath { get; }
 
+    /// <summary>The loaded font and its letter spacing per pixel of size, for the renderer benchmark's direct drawing.</summary>
+    internal (Font Font, float SpacingPerSize) TextStyle => (_font, _spacingPerSize);
+
     /// <summary>True when something was drawn since <see cref="EndFrame"/> last ran.</summary>
     public bool DrewThisFrame => _drawing;
 
