@@ -35,7 +35,8 @@ public sealed partial class GameEngine
         WorldRenderer.Reset();
         Canvas.Reset();
         UIPointer.Reset();
-        AudioLog.Clear();
+        AudioLog.Reset();
+        AudioSource.ResetChannels();
         GameRandom.Seed(Seed);
         Log.CurrentFrame = 0;
         SceneManager.SceneLoaded += _ => ObjectPool.Prune();

@@ -22,4 +22,11 @@ public static class AudioLog
     }
 
     public static void Clear() => Played.Clear();
+
+    /// <summary>Back to a new game's state: nothing recorded, recording off until the host turns it on.</summary>
+    internal static void Reset()
+    {
+        Played.Clear();
+        Enabled = false;
+    }
 }

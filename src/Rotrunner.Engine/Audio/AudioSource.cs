@@ -52,6 +52,9 @@ public sealed class AudioSource : Behaviour
 
     private static readonly SilentAudioOutput Silent = new();
 
+    /// <summary>Numbers channels from the start again, so a new game hands out the same channels as the last.</summary>
+    internal static void ResetChannels() => _nextChannel = 0;
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null && !IsPlaying) Play();
