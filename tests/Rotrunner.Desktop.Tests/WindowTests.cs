@@ -6,6 +6,7 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Desktop.Tests;
 
@@ -66,21 +67,33 @@ public sealed class WindowTests : IDisposable
     private Vector2 ScreenPointOf(Vector2 canvasPoint) => Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(canvasPoint);
 
     [DisplayFact(NeedsXdotool = true)]
-    public void A_click_in_the_window_reaches_the_control_under_it()
+    public void A_click_on_the_home_screens_play_button_starts_a_run()
     {
         Start();
-        var play = World.Find("Canvas/PlayBtn");
-        Assert.NotNull(play);
-        var button = play.GetBehaviour<UIButton>()!;
-        var rect = play.Rect!.ScreenRect;
+        const string path = "HomeScene/PlayBtn";
+        StepUntil(() => Clickable(path), "the home menu to show its play button");
+        // Let the menu's entrance finish, so the button stands still where it is clicked.
+        var until = _host.FramesRun + 60;
+        StepUntil(() => _host.FramesRun >= until, "the menu's entrance");
+        var rect = World.Find(path)!.Rect!.ScreenRect;
+        Assert.Equal(GameState.HomeScene, State);
 
-        // Beside the button first: a click there must not reach it.
-        Click(ScreenPointOf(new Vector2(rect.Min.X - 40f, rect.Centre.Y)));
-        Assert.Equal(0, button.ClickCount);
+        // Beside the button first: a click there must not start anything.
+        Click(ScreenPointOf(new Vector2(rect.Min.X - 60f, rect.Centre.Y)));
+        Assert.Equal(GameState.HomeScene, State);
 
         Click(ScreenPointOf(rect.Centre));
-        StepUntil(() => button.ClickCount > 0, "the click to reach the play button");
-        Assert.Equal(1, button.ClickCount);
+        StepUntil(() => State == GameState.GetReady, "the run's countdown");
+    }
+
+    private static GameState State => LevelManager.THIS?.gameState ?? throw new InvalidOperationException("no level manager");
+
+    private static bool Clickable(string path)
+    {
+        var obj = World.Find(path);
+        if (obj?.Rect is null) return false;
+        var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
+        return handler is Behaviour b && b.Owner == obj && handler.Interactable;
     }
 
     [DisplayFact(NeedsXdotool = true)]
