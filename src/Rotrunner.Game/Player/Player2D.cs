@@ -130,6 +130,9 @@ public sealed partial class Player2D : Behaviour
     public Template? tempPrefab;
     public bool isBuyLife;
 
+    private float _shownPos1 = float.NaN;
+    private string? _shownDistance;
+
     private static void ResetStatics()
     {
         Intance = null;
@@ -307,7 +310,17 @@ public sealed partial class Player2D : Behaviour
         Move(direction * SpeedStep);
         pos += speed * Time.DeltaTime;
         pos1 = MathF.Round(pos * 100f, MidpointRounding.ToEven) / 100f;
-        if (DistanceTexInMain is not null) DistanceTexInMain.Text = pos1.ToString() + "m";
+        ShowDistance();
+    }
+
+    // A new text only when the shown value changes: standing or walking slowly costs no allocation.
+    private void ShowDistance()
+    {
+        if (DistanceTexInMain is null) return;
+        if (pos1 == _shownPos1 && ReferenceEquals(DistanceTexInMain.Text, _shownDistance)) return;
+        _shownPos1 = pos1;
+        _shownDistance = pos1.ToString() + "m";
+        DistanceTexInMain.Text = _shownDistance;
     }
 
     public void StartIdle() => playerAni?.PlayIdle();
