@@ -13,8 +13,8 @@ public static class StreetArt
 
     public static readonly Sprite Sky = BuildSky();
     public static readonly Sprite Sun = BuildSun();
-    public static readonly Sprite SkylineFar = BuildSkyline(Palette.SkylineFar, seed: 3, baseHeight: 3.2f, spread: 2.6f, windows: false);
-    public static readonly Sprite SkylineNear = BuildSkyline(Palette.SkylineNear, seed: 11, baseHeight: 1.8f, spread: 2.4f, windows: true);
+    public static readonly Sprite SkylineFar = BuildSkyline(Palette.SkylineFar, seed: 3, baseHeight: 2.6f, spread: 2.8f, windows: false);
+    public static readonly Sprite SkylineNear = BuildSkyline(Palette.SkylineNear, seed: 11, baseHeight: 1.1f, spread: 1.9f, windows: true);
     public static readonly Sprite Road = BuildRoad();
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -23,7 +23,7 @@ public static class StreetArt
     {
         var s = new Sprite("sky");
         Color[] stops = { Palette.Horizon, Palette.SkyLow, Palette.SkyMid, Palette.SkyHigh, Palette.SkyTop };
-        const int bands = 24;
+        const int bands = 64;
         const float bottom = -0.2f, top = 9.4f;
         for (var i = 0; i < bands; i++)
         {

@@ -4,6 +4,7 @@ using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
+using Rotrunner.Game.Flow;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;
@@ -16,16 +17,7 @@ public static partial class MainScene
         var home = Group(b.Canvas, "HomeScene");
         b.HomeScene = home;
 
-        // A soft shade at the top keeps the logo readable against the sky.
-        var shade = new SceneObject("Shade", home);
-        shade.MakeRect().Place(Top, new Vector2(0f, 170f), new Vector2(1920f, 340f));
-        shade.AddBehaviour<UIImage>(i =>
-        {
-            i.Color = Palette.Ink.WithAlpha(0.35f);
-            i.RaycastTarget = false;
-        });
-
-        var logo = Node(home, "Logo", Top, new Vector2(250f, 250f), new Vector2(1200f, 300f));
+        var logo = Node(home, "Logo", Top, new Vector2(250f, 270f), new Vector2(1200f, 300f));
         Text(logo, "Shadow", "ROTRUNNER", Centre, new Vector2(10f, 4f), new Vector2(1200f, 200f), 190f, Palette.Ink, outline: 14f);
         Text(logo, "Title", "ROTRUNNER", Centre, new Vector2(0f, -8f), new Vector2(1200f, 200f), 190f, Palette.Gold, outline: 12f);
         var tag = Pill(logo, "Tagline", Centre, new Vector2(0f, 118f), new Vector2(640f, 70f), Palette.Hazard);
@@ -36,8 +28,8 @@ public static partial class MainScene
         glow.MakeRect().Place(Centre, new Vector2(250f, 170f), new Vector2(520f, 210f));
         glow.AddBehaviour<UIImage>(i =>
         {
-            i.Color = Palette.Go.WithAlpha(0.45f);
-            i.CornerRadius = 80f;
+            i.Color = Palette.GoldLight.WithAlpha(0.4f);
+            i.CornerRadius = 105f;
             i.RaycastTarget = false;
         });
         glow.AddBehaviour<Animator>(a => a.Controller = PulseController());
@@ -46,6 +38,20 @@ public static partial class MainScene
             home.SetActive(false);
             b.Level.LoadReady();
         }, labelSize: 92f);
+
+        // The player's standing: the best score and the coin balance.
+        var best = Pill(home, "BestPill", TopLeft, new Vector2(200f, 70f), new Vector2(320f, 80f), Palette.Panel);
+        Icon(best, "Star", Icons.Star, Left, new Vector2(42f, 0f), new Vector2(62f, 62f));
+        Text(best, "Caption", "BEST", Left, new Vector2(116f, 2f), new Vector2(80f, 36f), 28f, Palette.TextDim);
+        var bestText = Text(best, "Label", "0", Left, new Vector2(246f, 0f), new Vector2(130f, 56f), 46f, Palette.TextLight, TextAnchor.MiddleLeft);
+        var coins = Pill(home, "CoinsPill", TopRight, new Vector2(-200f, 70f), new Vector2(320f, 80f), Palette.Panel);
+        Icon(coins, "CoinIcon", Icons.Coin, Left, new Vector2(42f, 0f), new Vector2(62f, 62f));
+        var coinsText = Text(coins, "Label", "0", Left, new Vector2(196f, 0f), new Vector2(220f, 56f), 46f, Palette.Gold, TextAnchor.MiddleLeft);
+        home.AddBehaviour<HomeStats>(h =>
+        {
+            h.coinsText = coinsText;
+            h.bestText = bestText;
+        });
 
         // The daily reward and the leaderboards arrive with their own screens; until then they stay hidden.
         b.DailyRewardBtn = RoundButton(home, "DailyRewardBtn", TopLeft, new Vector2(100f, 100f), 130f, Palette.Gold, Palette.GoldDark, Icons.Star);

@@ -47,7 +47,8 @@ public static partial class MainScene
         var distance = Node(hud, "Distance", Top, new Vector2(0f, 92f), new Vector2(520f, 150f));
         Icon(distance, "Flag", Icons.Flag, Top, new Vector2(-190f, 56f), new Vector2(64f, 64f));
         Text(distance, "Label", "0m", Top, new Vector2(20f, 56f), new Vector2(380f, 96f), 84f, Palette.TextLight);
-        Text(distance, "Best", "BEST 0m", Top, new Vector2(0f, 128f), new Vector2(480f, 44f), 36f, Palette.TextDim);
+        Text(distance, "BestCaption", "BEST", Top, new Vector2(-70f, 128f), new Vector2(110f, 40f), 32f, Palette.Gold, TextAnchor.MiddleRight);
+        Text(distance, "Best", "0m", Top, new Vector2(120f, 128f), new Vector2(240f, 44f), 36f, Palette.TextDim, TextAnchor.MiddleLeft);
 
         // Top right: pause, best score and the coin balance.
         RoundButton(hud, "PauseBtn", TopRight, new Vector2(-86f, 84f), 116f, Palette.Neutral, Palette.NeutralDark, Icons.Pause, () =>
@@ -57,10 +58,12 @@ public static partial class MainScene
         });
         var best = Pill(hud, "BestScore", TopRight, new Vector2(-350f, 56f), new Vector2(330f, 64f), Palette.Panel);
         Icon(best, "Star", Icons.Star, Left, new Vector2(34f, 0f), new Vector2(48f, 48f));
-        Text(best, "Label", "0", Left, new Vector2(190f, 0f), new Vector2(240f, 50f), 40f, Palette.TextLight, TextAnchor.MiddleLeft);
+        Text(best, "Caption", "BEST", Left, new Vector2(108f, 2f), new Vector2(80f, 34f), 26f, Palette.TextDim);
+        Text(best, "Label", "0", Left, new Vector2(234f, 0f), new Vector2(160f, 50f), 40f, Palette.TextLight, TextAnchor.MiddleLeft);
         var total = Pill(hud, "TotalCoins", TopRight, new Vector2(-350f, 128f), new Vector2(330f, 64f), Palette.Panel);
         Icon(total, "CoinIcon", Icons.Coin, Left, new Vector2(34f, 0f), new Vector2(48f, 48f));
-        Text(total, "Label", "0", Left, new Vector2(190f, 0f), new Vector2(240f, 50f), 40f, Palette.Gold, TextAnchor.MiddleLeft);
+        Text(total, "Caption", "BANK", Left, new Vector2(108f, 2f), new Vector2(80f, 34f), 26f, Palette.TextDim);
+        Text(total, "Label", "0", Left, new Vector2(234f, 0f), new Vector2(160f, 50f), 40f, Palette.Gold, TextAnchor.MiddleLeft);
 
         // The combo pop and the power banner, over the street.
         var combo = Node(hud, "Combo", Centre, new Vector2(330f, -170f), new Vector2(520f, 120f));
@@ -69,8 +72,9 @@ public static partial class MainScene
         BuildPowerBanner(hud);
 
         // Bottom left: back and forward, held down.
-        HoldButton(b, hud, "BackBtn", new Vector2(150f, -150f), Icons.ArrowLeft, "Back");
-        HoldButton(b, hud, "ForwardBtn", new Vector2(370f, -150f), Icons.ArrowRight, "Run");
+        // Left of the hero's feet, so they never cover him.
+        HoldButton(b, hud, "BackBtn", new Vector2(110f, -130f), Icons.ArrowLeft, "Back");
+        HoldButton(b, hud, "ForwardBtn", new Vector2(300f, -130f), Icons.ArrowRight, "Run");
 
         // Bottom right: attack with its cool-down and ammunition, jump, weapon swap and the special power.
         BuildAttackButton(b, hud);
@@ -100,7 +104,7 @@ public static partial class MainScene
 
     private static void HoldButton(Authoring b, SceneObject hud, string name, Vector2 position, Sprite icon, string operation)
     {
-        var button = RoundButton(hud, name, BottomLeft, position, 190f, Palette.Neutral, Palette.NeutralDark, icon);
+        var button = RoundButton(hud, name, BottomLeft, position, 170f, Palette.Neutral, Palette.NeutralDark, icon);
         // Held controls speak through press and release only; the plain click does nothing more.
         button.Owner.AddBehaviour<ClickMessage>(c =>
         {

@@ -24,6 +24,18 @@ public static partial class MainScene
             i.RaycastTarget = false;
         });
 
+        // Gold rules along the band's edges.
+        foreach (var y in new[] { -140f, 140f })
+        {
+            var rule = new SceneObject("Rule", band);
+            rule.MakeRect().Place(Centre, new Vector2(0f, y), new Vector2(1920f, 10f));
+            rule.AddBehaviour<UIImage>(i =>
+            {
+                i.Color = Palette.Gold;
+                i.RaycastTarget = false;
+            });
+        }
+
         b.ReadyText = Caption(ready, "ReadyText", "READY?", Palette.Gold, 200f);
         b.GoText = Caption(ready, "GoText", "GO!", Palette.Go, 250f);
         b.GoText.SetActive(false);

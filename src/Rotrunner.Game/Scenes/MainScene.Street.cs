@@ -16,7 +16,7 @@ public static partial class MainScene
         var street = new SceneObject("Street");
         var backdrop = new SceneObject("Backdrop", street);
         Layer(backdrop, "Sky", StreetArt.Sky, Vector2.Zero, SkyOrder);
-        Layer(backdrop, "Sun", StreetArt.Sun, new Vector2(3.4f, 2.6f), SunOrder);
+        Layer(backdrop, "Sun", StreetArt.Sun, new Vector2(5.6f, 3.1f), SunOrder);
         Layer(backdrop, "SkylineFar", StreetArt.SkylineFar, Vector2.Zero, SkylineFarOrder);
         Layer(backdrop, "SkylineNear", StreetArt.SkylineNear, Vector2.Zero, SkylineNearOrder);
         Layer(backdrop, "Road", StreetArt.Road, Vector2.Zero, RoadOrder);

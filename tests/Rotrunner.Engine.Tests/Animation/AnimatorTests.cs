@@ -7,9 +7,11 @@ using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Engine.Tests.Animation;
 
-[Collection("EngineWorld")]
-public sealed class AnimatorTests
+[Collection("Engine")]
+public sealed class AnimatorTests : EngineTest
 {
+    private void Seconds(double seconds) => Frames((int)Math.Round(seconds / FrameSeconds));
+
     // A curtain: open, closing over 0.5 s (left panel slides in), closed for 0.25 s, then open again.
     private static AnimatorController Curtain()
     {
@@ -56,20 +58,19 @@ public sealed class AnimatorTests
     [Fact]
     public void ATriggerRunsTheStatesInTurnAndTheirEventsArriveAsRequestsAtTheirMoments()
     {
-        using var rig = new EngineRig();
         var (_, left, animator, heard) = BuildCurtain();
-        rig.Frames(5);
+        Frames(5);
         Assert.Equal("Open", animator.CurrentStateName);
         Assert.Empty(heard.Heard);
 
         animator.SetTrigger("In");
-        rig.Frames(1);
+        Frames(1);
         var closingFrame = Time.FrameCount;
         Assert.Equal("Closing", animator.CurrentStateName);
         Assert.False(animator.GetBool("In"));
         Assert.Equal(new[] { "Closing" }, heard.Names);
 
-        rig.Seconds(2);
+        Seconds(2);
         Assert.Equal(new[] { "Closing", "Closed", "Opening" }, heard.Names);
         // Closed comes once the 0.5 s of closing have played; Opening 0.25 s after that.
         var closedAfter = heard.Heard[1].Frame - closingFrame;
@@ -83,15 +84,14 @@ public sealed class AnimatorTests
     [Fact]
     public void OffsetsLeadFromTheAuthoredPlaceAndAPropertyTheStateLeavesAloneShowsItsAuthoredValue()
     {
-        using var rig = new EngineRig();
         var (_, left, animator, _) = BuildCurtain();
-        rig.Frames(1);
+        Frames(1);
         var group = left.GetBehaviour<CanvasGroup>()!;
         Assert.Equal(0f, group.Alpha);
         Assert.False(group.BlocksRaycasts);
 
         animator.SetTrigger("In");
-        rig.Seconds(0.25);
+        Seconds(0.25);
         var x = left.Rect!.AnchoredPosition.X;
         Assert.InRange(x, 10f - 1000f * 0.55f, 10f - 1000f * 0.45f);
         // Closing does not animate visibility, so the panel is shown as authored.
@@ -102,12 +102,11 @@ public sealed class AnimatorTests
     [Fact]
     public void SettingATriggerFalseBeforeItIsConsumedWithdrawsIt()
     {
-        using var rig = new EngineRig();
         var (_, _, animator, heard) = BuildCurtain();
-        rig.Frames(1);
+        Frames(1);
         animator.SetTrigger("In");
         animator.SetBool("In", false);
-        rig.Frames(10);
+        Frames(10);
         Assert.Equal("Open", animator.CurrentStateName);
         Assert.Empty(heard.Heard);
     }
@@ -117,23 +116,21 @@ public sealed class AnimatorTests
     [InlineData(true, "Opening")]
     public void UnderATimeScaleOfZeroOnlyAnUnscaledAnimatorPlays(bool unscaled, string reached)
     {
-        using var rig = new EngineRig();
         var (_, _, animator, heard) = BuildCurtain(unscaled);
-        rig.Frames(1);
+        Frames(1);
         Time.TimeScale = 0f;
         animator.SetTrigger("In");
-        rig.Seconds(1);
+        Seconds(1);
         Assert.Equal(reached, heard.Names.Last());
     }
 
     [Fact]
     public void ARequestThatDestroysTheObjectEndsThePlayWithoutFurtherEvents()
     {
-        using var rig = new EngineRig();
         var (root, _, animator, heard) = BuildCurtain();
         heard.DestroyOnClose = true;
         animator.SetTrigger("In");
-        rig.Seconds(2);
+        Seconds(2);
         Assert.True(root.IsDestroyed);
         Assert.Equal(new[] { "Closing", "Closed" }, heard.Names);
     }
@@ -141,34 +138,32 @@ public sealed class AnimatorTests
     [Fact]
     public void EnablingEntersTheDefaultStateAgainAndParametersKeepTheirValues()
     {
-        using var rig = new EngineRig();
         var (_, _, animator, _) = BuildCurtain();
         animator.SetTrigger("In");
-        rig.Frames(3);
+        Frames(3);
         Assert.Equal("Closing", animator.CurrentStateName);
         animator.Enabled = false;
         animator.SetTrigger("In");
-        rig.Frames(3);
+        Frames(3);
         Assert.Equal("Closing", animator.CurrentStateName);
         Assert.True(animator.GetBool("In"));
 
         animator.Enabled = true;
         Assert.Equal("Open", animator.CurrentStateName);
         Assert.Equal(0f, animator.StateTime);
-        rig.Frames(1);
+        Frames(1);
         Assert.Equal("Closing", animator.CurrentStateName);
     }
 
     [Fact]
     public void ALoopingStateSendsItsEventsOnEveryLap()
     {
-        using var rig = new EngineRig();
         var c = new AnimatorController("pulse");
         c.AddState("Beat", 0.5f, loop: true).Event(0f, "Tick");
         var obj = new SceneObject("Pulse");
         var heard = obj.AddBehaviour<MessageRecorder>();
         obj.AddBehaviour<Animator>(a => a.Controller = c);
-        rig.Seconds(1.6);
+        Seconds(1.6);
         // Laps start at 0, 0.5, 1.0 and 1.5 s.
         Assert.Equal(4, heard.Heard.Count);
     }
@@ -176,7 +171,6 @@ public sealed class AnimatorTests
     [Fact]
     public void ABoolDrivenStateBlendsInFromWhatWasShown()
     {
-        using var rig = new EngineRig();
         var c = new AnimatorController("hud").AddBool("Running");
         var hidden = c.AddState("Hidden");
         hidden.Track("", AnimatedProperty.Offset).Key(0f, new Vector2(0f, -200f));
@@ -190,27 +184,27 @@ public sealed class AnimatorTests
         obj.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 80f));
         var image = obj.AddBehaviour<UIImage>(i => i.Color = new Color(0.5f, 0.5f, 1f));
         var animator = obj.AddBehaviour<Animator>(a => a.Controller = c);
-        rig.Frames(1);
+        Frames(1);
         Assert.Equal(new Vector2(0f, -160f), obj.Rect!.AnchoredPosition);
         Assert.Equal(new Vector2(0.5f), obj.Transform.LocalScale);
 
         animator.SetBool("Running", true);
-        rig.Seconds(0.5);
+        Seconds(0.5);
         Assert.Equal("Shown", animator.CurrentStateName);
         Assert.True(animator.IsBlending);
         Assert.InRange(obj.Rect.AnchoredPosition.Y, -70f, -50f);
         Assert.InRange(obj.Transform.LocalScale.X, 0.72f, 0.78f);
         Assert.InRange(image.Color.B, 0.45f, 0.55f);
-        rig.Seconds(0.6);
+        Seconds(0.6);
         Assert.False(animator.IsBlending);
         Assert.Equal(new Vector2(0f, 40f), obj.Rect.AnchoredPosition);
         Assert.Equal(new Color(0.5f, 0f, 0f), image.Color);
 
         // The bool stays set: the element stays shown until it is cleared.
-        rig.Seconds(1);
+        Seconds(1);
         Assert.Equal("Shown", animator.CurrentStateName);
         animator.SetBool("Running", false);
-        rig.Seconds(1.1);
+        Seconds(1.1);
         Assert.Equal("Hidden", animator.CurrentStateName);
         Assert.Equal(new Vector2(0f, -160f), obj.Rect.AnchoredPosition);
     }

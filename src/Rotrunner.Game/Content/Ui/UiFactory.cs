@@ -158,7 +158,8 @@ public static class UiFactory
         });
 
         var shine = new SceneObject("Shine", faceObj);
-        shine.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f + size.Y * 0.09f), new Vector2(size.X - 2f * RimWidth - 2f * r, size.Y * 0.14f));
+        var shineWidth = MathF.Max(size.X * 0.42f, size.X - 2f * RimWidth - 2f * r);
+        shine.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f + size.Y * 0.09f), new Vector2(shineWidth, size.Y * 0.14f));
         shine.AddBehaviour<UIImage>(i =>
         {
             i.Color = Color.White.WithAlpha(0.22f);
