@@ -158,7 +158,7 @@ public sealed class DesktopHost : IDisposable
 
         RotrunnerGame.Boot(_engine);
 
-        if (_options.Fullscreen) ToggleFullscreen();
+        if (_options.Fullscreen) SetFullscreen(true);
         _clock.Start();
         return null;
     }
@@ -178,7 +178,7 @@ public sealed class DesktopHost : IDisposable
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Update(engine.Input, Letterbox);
-        if (_input.FullscreenToggleRequested) ToggleFullscreen();
+        if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
 
         for (var i = 0; i < frames; i++)
         {
@@ -233,11 +233,13 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    private static void ToggleFullscreen()
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static void SetFullscreen(bool on)
     {
         // Borderless at the desktop's resolution, not a mode switch: X11 mode switches pick odd
         // resolutions and steal focus.
-        Raylib.ToggleBorderlessWindowed();
+        if (on != IsFullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
     // ---------------------------------------------------------------- de-initialise
@@ -258,6 +260,8 @@ public sealed class DesktopHost : IDisposable
             _audio = null;
             if (_windowOpen)
             {
+                // Raylib keeps its window flags across windows of one process; leave none behind.
+                SetFullscreen(false);
                 Raylib.UnloadRenderTexture(_canvas);
                 Raylib.CloseWindow();
                 _windowOpen = false;

@@ -67,7 +67,8 @@ public sealed class InputMapper
             if (key < _tapped.Length) _tapped[key] = true;
         }
 
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt counts when tapped too: a quick Alt+Enter can go down and up within one poll.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || Tapped(KeyboardKey.LeftAlt) || Tapped(KeyboardKey.RightAlt);
         FullscreenToggleRequested = Tapped(KeyboardKey.F11) || (alt && (Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter)));
 
         ReadSticks(out var left, out var right, out var up);

@@ -116,20 +116,39 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact(NeedsXdotool = true)]
-    public void F11_toggles_borderless_full_screen_at_the_desktop_resolution()
+    public void F11_and_Alt_Enter_toggle_borderless_full_screen_at_the_desktop_resolution()
     {
         Start();
         MoveTo(ScreenPointOf(new Vector2(960f, 540f)));
-        var monitor = Raylib.GetCurrentMonitor();
-        var desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var desktop = DesktopSize();
         Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
         Xdotool.Key("F11");
         StepUntil(() => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) == desktop, "the window to cover the desktop");
-        StepUntil(() => _host.Letterbox.Width == Math.Min(desktop.Item1, desktop.Item2 * 16 / 9), "the canvas to fill the new size");
+        StepUntil(() => _host.Letterbox.Width == Math.Min(desktop.Width, desktop.Height * 16 / 9), "the canvas to fill the new size");
 
-        Xdotool.Key("F11");
+        Xdotool.Key("alt+Return");
         StepUntil(() => Raylib.GetScreenWidth() == DesktopHost.WindowWidth, "the window to come back");
+    }
+
+    [DisplayFact]
+    public void The_full_screen_option_starts_the_game_in_full_screen()
+    {
+        using var data = new TempDirectory();
+        _host.Dispose();
+        using var host = new DesktopHost(CommandLine.Parse(["--fullscreen", "--mute", "--data-dir", data.Path], data.Path, out _)!);
+        Assert.Null(host.Initialise());
+        var desktop = DesktopSize();
+
+        for (var i = 0; i < 600 && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != desktop; i++) Assert.True(host.Step());
+
+        Assert.Equal(desktop, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    private static (int Width, int Height) DesktopSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     [DisplayFact]
