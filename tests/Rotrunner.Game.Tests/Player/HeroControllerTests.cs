@@ -89,7 +89,7 @@ public sealed class HeroControllerTests
     }
 
     [Fact]
-    public void RunningAddsSpeedTimesFrameTimeToTheDistanceAndShowsItInMetres()
+    public void RunningAddsSpeedTimesFrameTimeToTheDistanceEvenBelowTheStart()
     {
         using var game = GameHarness.Boot();
         var hero = HeroRun.Start(game);
