@@ -92,19 +92,20 @@ public static partial class MainScene
         Label(doubled, "DoubleCoinShowFinishTex", "0", 68f, Palette.Gold);
         foreach (var o in new[] { two, line, doubled }) o.SetActive(false);
 
-        b.NewBestScore = Banner(rows, "NewBestScore", new Vector2(360f, 40f), "NEW BEST!");
+        // A new best covers the best column: it now equals the run's value.
+        b.NewBestScore = Banner(rows, "NewBestScore", new Vector2(280f, 60f), "NEW BEST!");
         b.NewBestScore.AddBehaviour<NewBestScoreAnimation>();
-        b.NewBestDistance = Banner(rows, "NewBestDistance", new Vector2(360f, 180f), "NEW BEST!");
+        b.NewBestDistance = Banner(rows, "NewBestDistance", new Vector2(280f, 200f), "NEW BEST!");
         b.NewBestDistance.AddBehaviour<NewBestDistanceAnimation>();
 
-        Button(board, "ReplayBtn", Bottom, new Vector2(170f, -40f), new Vector2(380f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
+        Button(board, "ReplayBtn", Bottom, new Vector2(170f, -100f), new Vector2(380f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
             () => b.Level.Replay(), labelSize: 60f);
-        Button(board, "HomeBtn", Bottom, new Vector2(-200f, -40f), new Vector2(300f, 130f), Palette.Neutral, Palette.NeutralDark, Icons.Home, "HOME",
+        Button(board, "HomeBtn", Bottom, new Vector2(-200f, -100f), new Vector2(300f, 130f), Palette.Neutral, Palette.NeutralDark, Icons.Home, "HOME",
             () => b.Level.LoadHome1(), labelSize: 54f);
 
         // The doubled-coins offer shows only when a video is ready as the panel opens.
-        var offer = Button(panel, "DoubleCoinBtn", Centre, new Vector2(0f, 470f), new Vector2(520f, 120f), Palette.Gold, Palette.GoldDark, Icons.Video,
-            "x2 COINS", null, labelSize: 56f).Owner;
+        var offer = Button(panel, "DoubleCoinBtn", Centre, new Vector2(0f, 178f), new Vector2(480f, 100f), Palette.Gold, Palette.GoldDark, Icons.Video,
+            "x2 COINS", null, labelSize: 50f).Owner;
         offer.GetBehaviour<UIButton>()!.AddListener(() => offer.SendMessage("DoubleCoinGrab"));
         offer.AddBehaviour<Animator>(a => a.Controller = BannerController("double-coins"));
         offer.AddBehaviour<DoubleCoinAnimation>();
@@ -125,7 +126,7 @@ public static partial class MainScene
 
     private static SceneObject Banner(SceneObject parent, string name, Vector2 position, string text)
     {
-        var banner = Pill(parent, name, Top, position, new Vector2(260f, 70f), Palette.Gold);
+        var banner = Pill(parent, name, Top, position, new Vector2(250f, 86f), Palette.Gold);
         Label(banner, "Label", text, 44f, Palette.Ink, outline: 0f);
         banner.AddBehaviour<Animator>(a => a.Controller = BannerController(name));
         return banner;
@@ -140,15 +141,17 @@ public static partial class MainScene
         Text(balance, "CoinContinueTxt", "0", Left, new Vector2(200f, 0f), new Vector2(230f, 56f), 46f, Palette.Gold, TextAnchor.MiddleLeft);
 
         // Each choice sits on a disc that fills as the offer runs out.
-        var coinChoice = Countdown(board, "ButtonBuyLife", new Vector2(-210f, 40f), Palette.Gold);
-        var pay = Button(coinChoice, "Btn", Centre, Vector2.Zero, new Vector2(260f, 200f), Palette.Gold, Palette.GoldDark, null, null,
-            () => panel.SendMessage("UseSecondChange"), radius: 60f);
-        Icon(pay.Owner, "CoinIcon", Icons.Coin, Centre, new Vector2(-58f, -6f), new Vector2(90f, 90f));
-        Text(pay.Owner, "CoinTextContinue", "10", Centre, new Vector2(44f, -6f), new Vector2(120f, 90f), 80f, Palette.TextLight);
+        var coinChoice = Countdown(board, "ButtonBuyLife", new Vector2(-200f, 50f), Palette.Gold);
+        var pay = RoundButton(coinChoice, "Btn", Centre, Vector2.Zero, 230f, Palette.Gold, Palette.GoldDark, Icons.Coin,
+            () => panel.SendMessage("UseSecondChange"));
+        var payIcon = pay.Owner.FindChild("Icon")!.Rect!;
+        payIcon.AnchoredPosition = new Vector2(-44f, -6f);
+        payIcon.SizeDelta = new Vector2(84f, 84f);
+        Text(pay.Owner, "CoinTextContinue", "10", Centre, new Vector2(40f, -6f), new Vector2(100f, 90f), 76f, Palette.TextLight);
 
-        var videoChoice = Countdown(board, "ButtonBuyLife1", new Vector2(210f, 40f), Palette.Cool);
-        Button(videoChoice, "Btn", Centre, Vector2.Zero, new Vector2(260f, 200f), Palette.Cool, Palette.CoolDark, Icons.Video, null,
-            () => panel.SendMessage("UseVideoADS"), radius: 60f);
+        var videoChoice = Countdown(board, "ButtonBuyLife1", new Vector2(200f, 50f), Palette.Cool);
+        RoundButton(videoChoice, "Btn", Centre, Vector2.Zero, 230f, Palette.Cool, Palette.CoolDark, Icons.Video,
+            () => panel.SendMessage("UseVideoADS"));
 
         Button(board, "NoThanks", Bottom, new Vector2(0f, -70f), new Vector2(340f, 96f), Palette.Neutral, Palette.NeutralDark, null, "NO THANKS",
             () => panel.SendMessage("AfterUseSecondChance"), labelSize: 40f);
@@ -159,10 +162,10 @@ public static partial class MainScene
     private static SceneObject Countdown(SceneObject board, string name, Vector2 position, Color color)
     {
         var disc = new SceneObject(name, board);
-        disc.MakeRect().Place(Centre, position, new Vector2(320f, 320f));
+        disc.MakeRect().Place(Centre, position, new Vector2(290f, 290f));
         disc.AddBehaviour<UIImage>(i =>
         {
-            i.Color = color.WithAlpha(0.5f);
+            i.Color = color;
             i.FillMethod = FillMethod.Radial360;
             i.FillAmount = 0f;
             i.RaycastTarget = false;

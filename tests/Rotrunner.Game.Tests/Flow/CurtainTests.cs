@@ -52,6 +52,23 @@ public sealed class CurtainTests
     }
 
     [Fact]
+    public void TheCurtainAsksForItsSoundsAndTheLoadAsItClosesCoversAndOpens()
+    {
+        using var game = GameHarness.Boot();
+        var recorder = Curtain.Owner.AddBehaviour<CurtainEventRecorder>();
+        BadLogic.isLoadingShop = true;
+        var start = Time.RealTimeSinceStart;
+        Curtain.SetTrigger("In");
+        game.Seconds(2);
+
+        Assert.Equal(new[] { "PlaySoundClose", "LoadingScene", "PlaySoundOpen" }, recorder.Heard.Select(h => h.Event));
+        Assert.InRange(recorder.Heard[0].At - start, 0, 0.02);
+        Assert.InRange(recorder.Heard[1].At - recorder.Heard[0].At, 0.44, 0.48);
+        Assert.InRange(recorder.Heard[2].At - recorder.Heard[1].At, 0.49, 0.53);
+        Assert.Equal("Shop", SceneManager.ActiveScene);
+    }
+
+    [Fact]
     public void WithNeitherFlagTheCurtainClosesAndOpensWithoutLoading()
     {
         using var game = GameHarness.Boot();
