@@ -126,7 +126,8 @@ public sealed class DesktopHost : IDisposable
 
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        // A failure is reported below in one line of our own, not in GLFW's several.
+        RaylibLog.Quietly(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title));
         if (!Raylib.IsWindowReady()) return "Rotrunner needs a graphical display: the window could not be opened.";
         _windowOpen = true;
         // Escape belongs to the game (pause, back), not to Raylib's quit.
