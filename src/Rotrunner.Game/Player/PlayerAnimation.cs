@@ -26,6 +26,7 @@ public sealed class PlayerAnimation : Behaviour
     public List<AttackInfo> AttackInfos = new();
     public SkeletonAnimation? skeAni;
 
+    /// <summary>The attack played last.</summary>
     public AttackInfo? lastAttack { get; set; }
 
     public WeaponAnimation? WeaponAnis;
@@ -119,6 +120,7 @@ public sealed class PlayerAnimation : Behaviour
     {
         if (State is not { } state || AttackInfos.Count == 0) return;
         var attack = RandomUtil.GetARandomFromList(AttackInfos);
+        lastAttack = attack;
         state.SetAnimation(0, attack.Animation, false);
         if (Named(Idle)) state.AddAnimation(0, Idle, true, 0.3f);
     }

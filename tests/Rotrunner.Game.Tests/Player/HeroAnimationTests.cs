@@ -165,6 +165,7 @@ public sealed class HeroAnimationTests
         {
             ani.PlayAttack();
             attacks.Add(state.GetCurrent(0)!.AnimationName);
+            Assert.Equal(ani.lastAttack!.Animation, state.GetCurrent(0)!.AnimationName);
             ani.PlayDead();
             deaths.Add(state.GetCurrent(0)!.AnimationName);
         }
