@@ -183,6 +183,20 @@ public sealed class HeroAnimationTests
     }
 
     [Fact]
+    public void TheEntranceEventsPlayTheirSoundsInOrder()
+    {
+        using var game = GameHarness.Boot();
+        var hero = HeroRun.Start(game);
+        HeardSounds.FillEmptySlots();
+        var before = game.Sounds.Count;
+        hero.playerAni!.PlayAppear();
+        game.Seconds(hero.skeAni!.SkeletonData!.FindAnimation("Pistol/Appear")!.Duration + 0.1);
+        var played = game.Sounds.Skip(before).Select(s => s.Clip).Where(c => c.StartsWith("Appear")).ToArray();
+        Assert.Equal(["Appear1", "Appear2", "Appear3"], played);
+        Assert.Equal("Pistol/Idle", hero.skeAni.AnimationState!.GetCurrent(0)!.AnimationName);
+    }
+
+    [Fact]
     public void PlayRequestsWithoutASkeletonDoNothing()
     {
         using var game = GameHarness.Boot();

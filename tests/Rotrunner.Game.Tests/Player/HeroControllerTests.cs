@@ -169,6 +169,8 @@ public sealed class HeroControllerTests
         game.Frames(31);
         var reached = hero.speed;
         Assert.Equal(0.8f, reached, 4);
+        HeardSounds.FillEmptySlots();
+        var sounds = game.Sounds.Count;
 
         // Space counts on its release.
         game.KeyDown(Key.Space);
@@ -180,6 +182,7 @@ public sealed class HeroControllerTests
         Assert.True(isJump);
         Assert.False(hero.isInput);
         Assert.Equal(PlayerState.Jump, hero.state);
+        Assert.Single(game.Sounds.Skip(sounds), s => s.Clip == "JumpSound");
 
         // Back is ignored in the air; the speed reached stays and the distance grows.
         game.KeyDown(Key.Left);
