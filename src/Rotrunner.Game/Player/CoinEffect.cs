@@ -1,8 +1,60 @@
+using System.Globalization;
+using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Tweening;
+using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Player;
 
-/// <summary>The animated run coin counter (being written).</summary>
-public sealed partial class CoinEffect : Behaviour
+/// <summary>The coins picked up in the run, on the heads-up display: each pickup jumps up and counts down in 0.1 s.</summary>
+public sealed class CoinEffect : Behaviour
 {
+    private const string Format = "#,##0";
+
+    public UIText? CoinsLabel;
+    public int coin;
+    public float tweenCoin;
+    public string CoinTweenId = "coins";
+
+    private Action<float>? _onValue;
+    private long _shown = long.MinValue;
+
+    protected override void Awake() => _onValue = v =>
+    {
+        tweenCoin = v;
+        UpdateTweenCoin();
+    };
+
+    protected override void Start()
+    {
+        CoinsLabel = Engine.Scenes.World.Find("1MainScene/Coin/Label", includeInactive: true)?.GetBehaviour<UIText>();
+        SetCoin(0, false);
+    }
+
+    /// <summary>Shows a new count; with a tween it starts from five times the count shown before.</summary>
+    public void SetCoin(int val, bool isTween)
+    {
+        if (CoinsLabel is null) return;
+        tweenCoin = 5f * coin;
+        coin = val;
+        if (isTween)
+        {
+            Tween.CompleteAll(CoinTweenId);
+            Tween.Float(tweenCoin, val, 0.1f, _onValue!).SetEase(Ease.Linear).SetId(CoinTweenId);
+        }
+        else
+        {
+            Show(val);
+        }
+    }
+
+    public void UpdateTweenCoin() => Show(tweenCoin);
+
+    private void Show(float value)
+    {
+        var rounded = (long)Math.Round(value, MidpointRounding.AwayFromZero);
+        if (rounded == _shown || CoinsLabel is null) return;
+        _shown = rounded;
+        CoinsLabel.Text = rounded.ToString(Format, CultureInfo.CurrentCulture);
+    }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Rotrunner.Engine.Pooling;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Timing;
+
+namespace Rotrunner.Game.World;
+
+/// <summary>
+/// The animation of an effect: at set moments of its life it asks the effect for its sound, throws out a companion
+/// (a spent round), and ends the effect.
+/// </summary>
+public sealed class EffectTimeline : Behaviour
+{
+    /// <summary>The effect's sound operation to run, or empty for none.</summary>
+    public string Sound = "";
+
+    public float SoundAt;
+
+    /// <summary>A template placed once at <see cref="SpawnAt"/>, at the offset from the effect.</summary>
+    public Template? Spawn;
+
+    public Vector2 SpawnOffset;
+
+    public float SpawnAt;
+
+    /// <summary>When the effect ends, seconds after its first frame.</summary>
+    public float EndAt = 1f;
+
+    private float _time;
+    private bool _sounded;
+    private bool _spawned;
+    private Effect? _effect;
+
+    protected override void Awake() => _effect = Owner.GetBehaviour<Effect>();
+
+    protected override void OnEnable()
+    {
+        _time = 0f;
+        _sounded = Sound.Length == 0;
+        _spawned = Spawn is null;
+    }
+
+    protected override void Update()
+    {
+        if (!_sounded && _time >= SoundAt)
+        {
+            _sounded = true;
+            Owner.SendMessage(Sound);
+        }
+
+        if (!_spawned && _time >= SpawnAt)
+        {
+            _spawned = true;
+            ObjectPool.Spawn(Spawn!, Transform.TransformPoint(SpawnOffset));
+        }
+
+        if (_time >= EndAt)
+        {
+            if (_effect is not null) _effect.OnEnd();
+            else ObjectPool.Despawn(Owner);
+            return;
+        }
+
+        _time += Time.DeltaTime;
+    }
+}
