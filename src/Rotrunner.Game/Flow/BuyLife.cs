@@ -8,5 +8,12 @@ public sealed partial class BuyLife : Behaviour
     /// <summary>1 once the run's single continue has been taken.</summary>
     public static int isBuyLifeBefore;
 
-    private static void ResetStatics() => isBuyLifeBefore = 0;
+    /// <summary>1 while a continue video is being watched.</summary>
+    public static int BuyLifeWatchAds;
+
+    private static void ResetStatics()
+    {
+        isBuyLifeBefore = 0;
+        BuyLifeWatchAds = 0;
+    }
 }

@@ -79,6 +79,8 @@ public static partial class MainScene
         var enemy = new SceneObject("Enemy", b.Hero);
         foreach (var control in b.HeroControls) control.target = b.Hero;
         WireHero(b, enemy);
+        WireCombat(b);
+        BuildSpawning(b, enemy);
 
         var curtain = LoadingCurtain.Build();
 
