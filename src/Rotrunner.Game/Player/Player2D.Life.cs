@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Routines;
@@ -18,9 +17,6 @@ public sealed partial class Player2D
 {
     private const string StrikableTag = "Player";
     private const float RevivalSweep = 10f;
-
-    /// <summary>The hero's protected look, parameter "Running": on while he cannot be struck.</summary>
-    public Animator? SpecialAnimator;
 
     // Set once the run's results (bests, finish texts) have been worked out: a run ends once, whichever way.
     private bool _runFinished;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Rotrunner.Engine;
-using Rotrunner.Engine.Animation;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 
@@ -10,9 +9,6 @@ namespace Rotrunner.Game.Player;
 public sealed partial class Player2D
 {
     private const string Grouped = "N0";
-
-    /// <summary>The special button's attention animation, triggers "On" and "Off".</summary>
-    public Animator? AnimateBtn;
 
     private static string N0(float value) => value.ToString(Grouped, CultureInfo.CurrentCulture);
 

@@ -158,10 +158,12 @@ public sealed class SpawningTests
     public void ABudgetStartingAtZeroPlacesTheFirstZombieOnTheFirstFrameAndTheSequenceWrapsAfter9999()
     {
         using var game = GameHarness.Boot();
-        var hero = HeroRun(game);
         var zombies = game.Get<EnemyNormalManager>()!;
         Assert.Equal(0f, zombies.gapDist);
+        game.RunUntil(() => game.IsClickable(Tests.Player.HeroRun.PlayButton), 5);
+        game.Click(Tests.Player.HeroRun.PlayButton);
         game.RunUntil(() => LevelManager.THIS!.gameState == GameState.MainScene, 5);
+        Assert.Empty(game.GetAll<Enemy2D>());
         game.Frames(1);
         Assert.Equal(1, zombies.seq);
         Assert.InRange(zombies.gapDist, 2f - 0.8f / 60f, 3f);
@@ -171,10 +173,7 @@ public sealed class SpawningTests
         zombies.gapDist = -1f;
         game.Frames(1);
         Assert.Equal(0, zombies.seq);
-        Assert.NotNull(hero);
     }
-
-    private static Player2D HeroRun(GameHarness game) => Tests.Player.HeroRun.Start(game);
 
     [Fact]
     public void ARandomPickIsUniformOverTheWholeList()

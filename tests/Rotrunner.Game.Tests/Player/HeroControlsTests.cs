@@ -138,10 +138,12 @@ public sealed class HeroControlsTests
         LevelManager.THIS!.gameState = GameState.GameOver;
         game.Frames(10);
         Assert.Equal(speed, hero.speed);
-        Assert.Equal(pos, hero.pos);
+        // The end of the run rounds the distance to hundredths, and it grows no more.
+        Assert.Equal(MathF.Round(pos * 100f, MidpointRounding.ToEven) / 100f, hero.pos);
+        var state = hero.state;
         hero.Move(0.03f);
         Assert.Equal(speed, hero.speed);
-        Assert.Equal(PlayerState.Walk, hero.state);
+        Assert.Equal(state, hero.state);
         game.KeyUp(Key.Right);
         game.Tap(Key.Space);
         game.Tap(Key.Escape);

@@ -19,6 +19,8 @@ internal static class HeroRun
         game.RunUntil(() => LevelManager.THIS!.gameState == GameState.MainScene && hero.IsActiveAndEnabled && hero.tf is not null, 10);
         // The display slides in at the start of the run; the controls take the pointer once it is in place.
         game.RunUntil(() => game.IsClickable(ForwardButton), 2);
+        // The hero's own start of the run (weapon, lives, counters) follows the state a frame later.
+        game.Frames(1);
         return hero;
     }
 }
