@@ -132,8 +132,10 @@ public sealed class Animator : Behaviour
             if (t.HasExitTime && _time < _state.Length) continue;
             if (!Holds(t)) continue;
             var kinds = _controller!.Parameters;
-            foreach (var c in t.Conditions)
+            var conditions = t.Conditions;
+            for (var k = 0; k < conditions.Count; k++)
             {
+                var c = conditions[k];
                 if (c.Value && kinds.TryGetValue(c.Parameter, out var kind) && kind == AnimatorParameterKind.Trigger) _values[c.Parameter] = false;
             }
 
@@ -143,10 +145,13 @@ public sealed class Animator : Behaviour
         return null;
     }
 
+    // Index loops: the per-frame tests must not allocate enumerators.
     private bool Holds(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (GetBool(c.Parameter) != c.Value) return false;
         }
 

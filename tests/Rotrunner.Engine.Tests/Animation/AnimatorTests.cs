@@ -208,4 +208,27 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal("Hidden", animator.CurrentStateName);
         Assert.Equal(new Vector2(0f, -160f), obj.Rect.AnchoredPosition);
     }
+
+    [Fact]
+    public void ASteadyAnimatorAllocatesNothingPerFrame()
+    {
+        var c = new AnimatorController("steady").AddBool("Running").AddTrigger("Go");
+        var idle = c.AddState("Idle", 0.5f, loop: true);
+        idle.Track("", AnimatedProperty.Offset).Key(0f, Vector2.Zero).Key(0.5f, new Vector2(0f, 20f), Ease.InOutSine);
+        idle.Track("Child", AnimatedProperty.Alpha).Key(0f, 1f).Key(0.5f, 0.2f);
+        idle.Track("Child", AnimatedProperty.Tint).Key(0f, new Color(1f, 0.5f, 0.5f));
+        var other = c.AddState("Other");
+        idle.To(other).When("Running").When("Go");
+        var obj = new SceneObject("Steady");
+        obj.MakeRect();
+        var child = new SceneObject("Child", obj);
+        child.MakeRect();
+        child.AddBehaviour<UIImage>();
+        obj.AddBehaviour<Animator>(a => a.Controller = c);
+        Frames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
