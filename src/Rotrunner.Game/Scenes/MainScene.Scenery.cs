@@ -84,7 +84,7 @@ public static partial class MainScene
         sky.AddBehaviour<SkyRenderer>(r =>
         {
             r.SortingOrder = SkyOrder;
-            r.Bands = palette.SkyBands(28);
+            r.Bands = palette.SkyBands(40);
             r.SunPlace = new Vector2(palette.SunPlace.X, palette.SunPlace.Y);
             r.SunRadius = palette.SunRadius;
             r.SunColor = palette.Sun;
@@ -177,7 +177,7 @@ public static partial class MainScene
         Weather(rain, "Gloom", WeatherKind.Haze, HazeOrder, Color.Hex(0x0A0F22, 0.24f));
         Weather(rain, "Drops", WeatherKind.Rain, PrecipitationOrder, Color.Hex(0xB4C4DE, 0.5f), r =>
         {
-            r.Count = 90;
+            r.Count = 80;
             r.Wind = -2.5f;
             r.Fall = 15f;
         });
@@ -186,7 +186,7 @@ public static partial class MainScene
         Weather(snow, "Pale", WeatherKind.Haze, HazeOrder, Color.Hex(0xC8D2E6, 0.08f));
         Weather(snow, "Flakes", WeatherKind.Snow, PrecipitationOrder, Color.Hex(0xF0F4FA, 0.9f), r =>
         {
-            r.Count = 90;
+            r.Count = 80;
             r.Wind = -0.5f;
             r.Fall = 1.2f;
             r.Parallax = 0.8f;
@@ -201,9 +201,9 @@ public static partial class MainScene
             r.Band = new Vector2(0.08f, 0.6f);
         });
         Weather(fog, "Veil", WeatherKind.Haze, HazeOrder, Color.Hex(0x8C95A8, 0.2f));
-        Weather(fog, "Mist", WeatherKind.Fog, MistOrder, Color.Hex(0xA4ADC0, 0.2f), r =>
+        Weather(fog, "Mist", WeatherKind.Fog, MistOrder, Color.Hex(0xA4ADC0, 0.16f), r =>
         {
-            r.Count = 4;
+            r.Count = 3;
             r.Wind = -0.2f;
             r.Band = new Vector2(0.02f, 0.14f);
         });

@@ -54,7 +54,7 @@ public sealed class WeatherRenderer : Renderer
             _depth[i] = GameRandom.Range(0.45f, 1f);
             if (Kind == WeatherKind.Fog)
             {
-                _size[i] = GameRandom.Range(9f, 18f);
+                _size[i] = GameRandom.Range(12f, 24f);
                 var y = GameRandom.Range(Band.X, Band.Y) * view.Height + Margin;
                 _pos[i] = new Vector2(GameRandom.Range(0f, _area.X + _size[i]), y);
             }

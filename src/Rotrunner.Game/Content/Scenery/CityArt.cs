@@ -83,6 +83,12 @@ internal static class CityArt
             pieces.Add(s);
         }
 
+        // The foot of the skyline fades into the haze over the horizon, which sets it back behind the street.
+        var haze = new Sprite("SkylineHaze");
+        var horizon = palette.Sky[^1].Color;
+        // Stacked thin washes make a stepped gradient instead of one hard-edged band.
+        for (var i = 1; i <= 4; i++) haze.Rect(horizon.WithAlpha(0.08f), new Vector2(-0.01f, BaseY), new Vector2(width + 0.02f, 0.75f * i));
+        pieces.Add(haze);
         return pieces;
     }
 
@@ -91,8 +97,7 @@ internal static class CityArt
     {
         var accent = CharacterAccents[character];
         var glow = new Sprite("HorizonGlow");
-        glow.Rect(accent.WithAlpha(0.16f), new Vector2(-0.05f, BaseY), new Vector2(period + 0.1f, 2.6f));
-        glow.Rect(accent.WithAlpha(0.12f), new Vector2(-0.05f, BaseY), new Vector2(period + 0.1f, 1.3f));
+        for (var i = 1; i <= 3; i++) glow.Rect(accent.WithAlpha(0.07f), new Vector2(-0.05f, BaseY), new Vector2(period + 0.1f, 1.0f * i));
         var c = Shapes.Mix(palette.Landmark, accent, 0.25f);
         var s = new Sprite("Landmark" + character);
         var x = 7.5f;
@@ -255,7 +260,7 @@ internal static class CityArt
             for (var f = 0; f < floors; f++)
             {
                 var wy = BaseY + 2.0f + f * 0.75f;
-                s.Rect(palette.WindowDark, new Vector2(x + 0.25f, wy), new Vector2(w - 0.7f, 0.3f));
+                s.Rect(Shapes.Mix(palette.WindowDark, body, 0.35f), new Vector2(x + 0.25f, wy), new Vector2(w - 0.7f, 0.3f));
                 if (rnd.Chance(palette.LitShare * 1.4f))
                 {
                     var lw = rnd.Range(0.4f, MathF.Max(0.45f, (w - 0.7f) * 0.6f));
