@@ -209,13 +209,20 @@ public sealed partial class Player2D : Behaviour
         StartRoutine(WaitForDead());
     }
 
+    /// <summary>Real seconds Escape must be held before the game quits.</summary>
+    public const float EscapeHoldToQuit = 1f;
+
+    private float _escapeHeldFor;
+
     protected override void Update()
     {
         if (CurrentGameState == GameState.GameOver || state == PlayerState.Dead) return;
         if (isSpecial) SpecialStep();
         var keys = Keys;
-        // The phone's back key: holding it leaves the game.
-        if (keys.GetKey(Key.Escape)) Services.Application?.Quit();
+        // The phone's back key leaves the game while held. On a desktop a tap of Escape is the
+        // natural way to stop the action, so only a deliberate hold of a second quits.
+        _escapeHeldFor = keys.GetKey(Key.Escape) ? _escapeHeldFor + Time.UnscaledDeltaTime : 0f;
+        if (_escapeHeldFor >= EscapeHoldToQuit) Services.Application?.Quit();
 
         if (coolTime > 0f)
         {

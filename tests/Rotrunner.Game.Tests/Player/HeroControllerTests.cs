@@ -230,17 +230,24 @@ public sealed class HeroControllerTests
     }
 
     [Fact]
-    public void EscapeStopsGameTimeWhilePressedAndHoldingItAsksToQuit()
+    public void EscapeStopsGameTimeWhilePressedAndOnlyAHeldEscapeAsksToQuit()
     {
         using var game = GameHarness.Boot();
         HeroRun.Start(game);
-        Assert.False(game.Application.QuitRequested);
         game.KeyDown(Key.Escape);
         game.Frames(1);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(game.Application.QuitRequested);
+        game.Seconds(0.5);
+        Assert.False(game.Application.QuitRequested);
         game.KeyUp(Key.Escape);
         game.Frames(1);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game.Application.QuitRequested);
+
+        game.KeyDown(Key.Escape);
+        game.Seconds(Player2D.EscapeHoldToQuit + 0.05);
+        Assert.True(game.Application.QuitRequested);
+        game.KeyUp(Key.Escape);
+        game.Frames(1);
     }
 }
