@@ -1,4 +1,5 @@
 using Rotrunner.Engine;
+using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Scenes;
@@ -12,11 +13,13 @@ public static class RotrunnerGame
     public const string FirstScene = "Main";
 
     /// <summary>
-    /// Resets the game's statics, registers the scenes and resource folders, runs the boot loader and loads
-    /// the first scene. The host then runs frames.
+    /// Starts the sound synthesis on worker threads, resets the game's statics, registers the scenes and
+    /// resource folders, runs the boot loader and loads the first scene. The host then runs frames; the sound
+    /// and music players take their clips in the first frame that finds the synthesis done.
     /// </summary>
     public static void Boot(GameEngine engine)
     {
+        SoundBank.Load();
         GameStatics.ResetAll();
         SceneCatalog.RegisterAll();
         ManagerTemplates.Register();

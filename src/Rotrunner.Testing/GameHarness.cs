@@ -10,6 +10,7 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game;
+using Rotrunner.Game.Audio;
 using Rotrunner.Testing.Fakes;
 
 namespace Rotrunner.Testing;
@@ -80,6 +81,9 @@ public sealed class GameHarness : IDisposable
             _live?.Dispose();
             var h = new GameHarness(options);
             _live = h;
+            // Tests hear every sound from the first frame on: the clips are made before the boot rather than
+            // arriving a few frames into it, as they may in a window. Made once per process.
+            SoundBank.Load().Wait();
             RotrunnerGame.Boot(h.Engine);
             if (options.StepFirstFrame) h.Frames(1);
             return h;

@@ -32,6 +32,17 @@ public sealed class RecordingAudioOutput : IAudioOutput
         return false;
     }
 
+    /// <summary>When (in real seconds since start) the channel playing that clip last started it, or null when none plays it.</summary>
+    public double? StartedAt(string clip)
+    {
+        foreach (var c in _channels.Values)
+        {
+            if (c.clip.Name == clip) return c.started;
+        }
+
+        return null;
+    }
+
     /// <summary>The clip playing on each channel now, with its volume.</summary>
     public IEnumerable<(string Clip, bool Loop, float Volume)> Channels =>
         _channels.Values.Select(c => (c.clip.Name, c.loop, c.volume));

@@ -1,5 +1,10 @@
+using System.Collections;
+using Rotrunner.Engine;
 using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Logging;
+using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Content.Audio;
 
 namespace Rotrunner.Game.Audio;
 
@@ -9,10 +14,18 @@ public sealed class MusicController : Behaviour
     /// <summary>Number of music tracks: home menu, five run tunes, prize wheel.</summary>
     public const int ClipCount = 7;
 
+    /// <summary>The stored setting that holds the player's choice: 1 = music off.</summary>
+    public const string StoredKey = "MUSIC";
+
     public static MusicController? Music;
 
     public AudioClip?[] MusicClips = new AudioClip?[ClipCount];
     public AudioSource audiosource = null!;
+
+    private Task<SoundLibrary>? _pendingClips;
+
+    // The track last asked for while the clips were still being made, or -1.
+    private int _askedEarly = -1;
 
     private static void ResetStatics() => Music = null;
 
@@ -39,12 +52,60 @@ public sealed class MusicController : Behaviour
 
         Music = this;
         SceneObject.DontDestroyOnLoad(Owner);
+        // The player's stored choice holds from the first note of a launch, not only once a settings toggle starts.
+        audiosource.Mute = GameEngine.Current.Store.GetInt(StoredKey) == 1;
+        LoadClipsFrom(SoundBank.Load());
+    }
+
+    /// <summary>
+    /// Fills the clip slots from a library once its synthesis has finished: at once when it is ready, otherwise
+    /// on the game thread in the first frame that finds it done. A track asked for in the meantime (the menu
+    /// music at the first frame) starts as soon as its clip is there.
+    /// </summary>
+    internal void LoadClipsFrom(Task<SoundLibrary> library)
+    {
+        Array.Clear(MusicClips);
+        _pendingClips = library;
+        if (!TakeClipsWhenReady()) StartRoutine(WaitForClips());
+    }
+
+    /// <summary>True while the clips are still being made and the slots are empty.</summary>
+    public bool IsLoadingClips => _pendingClips is not null;
+
+    private IEnumerator WaitForClips()
+    {
+        yield return Wait.Until(TakeClipsWhenReady);
+    }
+
+    private bool TakeClipsWhenReady()
+    {
+        var task = _pendingClips;
+        if (task is null) return true;
+        if (!task.IsCompleted) return false;
+        _pendingClips = null;
+        if (!task.IsCompletedSuccessfully)
+        {
+            _askedEarly = -1;
+            Log.Warning($"The music could not be made, so the game plays none: {task.Exception?.GetBaseException().Message}");
+            return true;
+        }
+
+        var tracks = task.Result.Music;
+        for (var i = 0; i < MusicClips.Length && i < tracks.Count; i++) MusicClips[i] = tracks[i];
+        if (_askedEarly >= 0) PlayTrack(_askedEarly);
+        return true;
     }
 
     private void PlayTrack(int index)
     {
         var clip = index < MusicClips.Length ? MusicClips[index] : null;
-        if (clip is null) return;
+        if (clip is null)
+        {
+            _askedEarly = _pendingClips is null ? -1 : index;
+            return;
+        }
+
+        _askedEarly = -1;
         audiosource.Clip = clip;
         audiosource.Play();
     }

@@ -1,5 +1,10 @@
+using System.Collections;
+using Rotrunner.Engine;
 using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Logging;
+using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Content.Audio;
 
 namespace Rotrunner.Game.Audio;
 
@@ -9,10 +14,15 @@ public sealed class SoundController : Behaviour
     /// <summary>Number of effect clips, one per operation.</summary>
     public const int ClipCount = 41;
 
+    /// <summary>The stored setting that holds the player's choice: 1 = sound effects off.</summary>
+    public const string StoredKey = "SOUND";
+
     public static SoundController? Sound;
 
     public AudioClip?[] SoundClips = new AudioClip?[ClipCount];
     public AudioSource audiosource = null!;
+
+    private Task<SoundLibrary>? _pendingClips;
 
     private static void ResetStatics() => Sound = null;
 
@@ -35,6 +45,47 @@ public sealed class SoundController : Behaviour
 
         Sound = this;
         SceneObject.DontDestroyOnLoad(Owner);
+        // The player's stored choice holds from the first effect of a launch, long before any settings toggle
+        // starts: a player who muted the game must not hear it again at the next launch.
+        audiosource.Mute = GameEngine.Current.Store.GetInt(StoredKey) == 1;
+        LoadClipsFrom(SoundBank.Load());
+    }
+
+    /// <summary>
+    /// Fills the clip slots from a library once its synthesis has finished: at once when it is ready, otherwise
+    /// on the game thread in the first frame that finds it done. Until then the slots are empty and effects are
+    /// dropped: a click heard a few frames late would be worse than none.
+    /// </summary>
+    internal void LoadClipsFrom(Task<SoundLibrary> library)
+    {
+        Array.Clear(SoundClips);
+        _pendingClips = library;
+        if (!TakeClipsWhenReady()) StartRoutine(WaitForClips());
+    }
+
+    /// <summary>True while the clips are still being made and the slots are empty.</summary>
+    public bool IsLoadingClips => _pendingClips is not null;
+
+    private IEnumerator WaitForClips()
+    {
+        yield return Wait.Until(TakeClipsWhenReady);
+    }
+
+    private bool TakeClipsWhenReady()
+    {
+        var task = _pendingClips;
+        if (task is null) return true;
+        if (!task.IsCompleted) return false;
+        _pendingClips = null;
+        if (!task.IsCompletedSuccessfully)
+        {
+            Log.Warning($"The sound effects could not be made, so the game plays none: {task.Exception?.GetBaseException().Message}");
+            return true;
+        }
+
+        var effects = task.Result.Effects;
+        for (var i = 0; i < SoundClips.Length && i < effects.Count; i++) SoundClips[i] = effects[i];
+        return true;
     }
 
     private void Play(int index)

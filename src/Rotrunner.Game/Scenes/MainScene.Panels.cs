@@ -24,6 +24,7 @@ public static partial class MainScene
         b.SpecialShopPopup = Placeholder(b.Canvas, "SpecialShopPopup");
         Placeholder(b.Canvas, "RewardUI");
         BuildPause(b);
+        BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
     }

@@ -30,5 +30,6 @@ public static class ManagerTemplates
         }));
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("SoundController", SoundController.BuildTemplate));
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("MusicController", MusicController.BuildTemplate));
+        ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("ButtonActionController", ButtonActionController.BuildTemplate));
     }
 }
