@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopApplication _application = new();
     private readonly Stopwatch _clock = new();
     private readonly FramePacer _pacer = new();
+    private readonly DesktopAdvertising _ads = new();
     private FileLogSink? _fileLog;
     private ConsoleLogSink? _consoleLog;
     private bool _windowOpen;
@@ -51,6 +52,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Where the canvas sits in the window now.</summary>
     public Letterbox Letterbox { get; private set; }
+
+    /// <summary>The advert layer: the sponsored video, drawn over the game while it shows.</summary>
+    public DesktopAdvertising Ads => _ads;
 
     /// <summary>The TrueType font the painter uses, or null for Raylib's built-in one.</summary>
     public string? FontPath => _painter?.FontPath;
@@ -146,7 +150,7 @@ public sealed class DesktopHost : IDisposable
 
         var camera = _engine.Camera;
         _vibration = new CameraShakeVibration(() => camera);
-        Services.Ads = new UnavailableAdvertising();
+        Services.Ads = _ads;
         Services.GameServices = new UnavailableGameServices();
         Services.Share = new UnavailableShareSheet();
         Services.Browser = new SystemBrowser();
@@ -178,18 +182,26 @@ public sealed class DesktopHost : IDisposable
         if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _input.Update(engine.Input, Letterbox);
+        // While the sponsored video covers the game, the keyboard and the pointer are its alone.
+        var adsTakeInput = _ads.TakesInput;
+        _input.Update(adsTakeInput ? _ads.Input : engine.Input, Letterbox);
+        if (adsTakeInput) DesktopAdvertising.ReleaseAll(engine.Input);
         if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
 
         for (var i = 0; i < frames; i++)
         {
             _vibration!.Update(FramePacer.FrameSeconds);
+            // The video keeps real time (the game's clock stands still under it) and says how it went
+            // between game frames, never inside one.
+            _ads.Update(FramePacer.FrameSeconds);
             // Only the last frame of a batch is drawn: the others would be overdrawn unseen.
             engine.Frame(FramePacer.FrameSeconds, i == frames - 1 ? painter : null);
             FramesRun++;
             if (_application.QuitRequested) break;
         }
 
+        // Over the game's picture, when there is a new one: drawing on its own would wipe the canvas.
+        if (painter.DrewThisFrame) _ads.Draw(painter);
         painter.EndFrame();
         (_audio as RaylibAudioOutput)?.Update();
         Present();
@@ -248,6 +260,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Disposes the engine (which flushes the store), then the painter, the audio device and the window.</summary>
     public void Dispose()
     {
+        // A video still running as the game quits is simply dropped: nobody is left to reward.
+        _ads.Drop();
         try
         {
             _engine?.Dispose();

@@ -4,11 +4,14 @@ namespace Rotrunner.Testing.Fakes;
 
 /// <summary>
 /// A scripted advertising service. A shown video covers the game for <see cref="VideoFrames"/> frames,
-/// then reports <see cref="NextResult"/> to every listener on the game thread.
+/// then reports <see cref="NextResult"/> to every listener on the game thread. Like the desktop's
+/// service, it says what happened between frames, never inside the game's call to <see cref="Show"/>:
+/// a show that cannot start reports an error and a failed finish after the frame that asked.
 /// </summary>
 public sealed class FakeAdvertising : IAdvertising
 {
     private readonly List<IAdvertisingListener> _listeners = new();
+    private readonly Queue<Action<IAdvertisingListener>> _pending = new();
     private int _framesLeft = -1;
     private string _showing = "";
 
@@ -44,16 +47,24 @@ public sealed class FakeAdvertising : IAdvertising
     public void Show(string placementId)
     {
         ShowRequests.Add(placementId);
-        if (!StartsVideos || IsShowing) return;
+        if (!StartsVideos) return;
+        if (IsShowing)
+        {
+            // The running video still reports its own finish; a second one now would read as its end.
+            _pending.Enqueue(l => l.OnAdError("A video is already showing."));
+            return;
+        }
+
         if (!Ready)
         {
-            foreach (var l in _listeners.ToArray()) l.OnAdFinish(placementId, ShowResult.Failed);
+            _pending.Enqueue(l => l.OnAdError("No video is ready."));
+            _pending.Enqueue(l => l.OnAdFinish(placementId, ShowResult.Failed));
             return;
         }
 
         _showing = placementId;
         _framesLeft = VideoFrames;
-        foreach (var l in _listeners.ToArray()) l.OnAdStart(placementId);
+        _pending.Enqueue(l => l.OnAdStart(placementId));
     }
 
     public void AddListener(IAdvertisingListener listener)
@@ -69,12 +80,22 @@ public sealed class FakeAdvertising : IAdvertising
         foreach (var l in _listeners.ToArray()) l.OnAdFinish(placementId, result);
     }
 
-    /// <summary>Called once per frame by the harness.</summary>
+    /// <summary>Called by the harness after every frame: delivers what is due, then moves a running video on.</summary>
     internal void Tick()
     {
+        Deliver();
         if (_framesLeft < 0) return;
         if (_framesLeft-- > 0) return;
         _framesLeft = -1;
         Finish(_showing, NextResult);
+        Deliver();
+    }
+
+    private void Deliver()
+    {
+        while (_pending.TryDequeue(out var callback))
+        {
+            foreach (var l in _listeners.ToArray()) callback(l);
+        }
     }
 }
