@@ -5,6 +5,7 @@ using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Desktop.Tests;
 
@@ -107,24 +108,33 @@ public sealed class AdvertWindowTests : IDisposable
     public void While_the_video_shows_the_player_reaches_it_and_not_the_game()
     {
         StartWithAReadyVideo();
-        var play = World.Find("Canvas/PlayBtn");
-        Assert.NotNull(play);
-        var button = play.GetBehaviour<UIButton>()!;
-        var playCentre = play.Rect!.ScreenRect.Centre;
+        const string play = "HomeScene/PlayBtn";
+        StepUntil(() => Clickable(play), "the home menu's play button");
+        var playCentre = World.Find(play)!.Rect!.ScreenRect.Centre;
 
         Services.Ads.Show(Placement);
         Click(playCentre);
-        Assert.Equal(0, button.ClickCount);
+        Assert.Equal(GameState.HomeScene, State);
         Assert.True(Services.Ads.IsShowing);
 
         StepUntil(() => _host.Ads.Video.CanSkip, "the skip button");
         Xdotool.Key("Escape");
         StepUntil(() => !Services.Ads.IsShowing, "the video to be skipped");
         Assert.Equal($"Finish {Placement} Skipped", _listener.Heard[^1]);
-        Assert.Equal(0, button.ClickCount);
+        Assert.Equal(GameState.HomeScene, State);
 
         // Once it is gone, the game hears the player again.
         Click(playCentre);
-        StepUntil(() => button.ClickCount > 0, "the click to reach the play button");
+        StepUntil(() => State == GameState.GetReady, "the click to start a run");
+    }
+
+    private static GameState State => LevelManager.THIS?.gameState ?? throw new InvalidOperationException("no level manager");
+
+    private static bool Clickable(string path)
+    {
+        var obj = World.Find(path);
+        if (obj?.Rect is null) return false;
+        var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
+        return handler is Behaviour b && b.Owner == obj && handler.Interactable;
     }
 }
