@@ -141,6 +141,16 @@ public sealed class HitTestTests : EngineTest
     }
 
     [Fact]
+    public void ATapShorterThanAFrameStillClicksOnce()
+    {
+        var (_, clicks) = Button("play", _canvas, new Vector2(200, 100));
+        Engine.Input.SetPointer(Centre, true);
+        Engine.Input.SetPointer(Centre, false);
+        Frames(3);
+        Assert.Equal(["play"], clicks);
+    }
+
+    [Fact]
     public void AClickNeedsTheReleaseOverTheSameButton()
     {
         var (button, clicks) = Button("play", _canvas, new Vector2(200, 100));
