@@ -47,7 +47,18 @@ public static class WorldRenderer
             _dirty = false;
         }
 
-        for (var i = 0; i < Drawables.Count; i++) Drawables[i].Draw(painter);
+        for (var i = 0; i < Drawables.Count; i++)
+        {
+            // One broken drawable must not take the frame down with it.
+            try
+            {
+                Drawables[i].Draw(painter);
+            }
+            catch (Exception e)
+            {
+                Logging.Log.Error($"{Drawables[i]}: draw failed: {e}");
+            }
+        }
     }
 
     private static bool IsSorted()

@@ -1,12 +1,16 @@
 namespace Rotrunner.Engine.Tweening;
 
-/// <summary>Tweens and callbacks placed on one timeline and run as one tween.</summary>
+/// <summary>
+/// Tweens and callbacks placed on one timeline and run as one tween. A looping sequence plays its timeline
+/// forward again on every pass (back-and-forth loops do not reverse it).
+/// </summary>
 public sealed class Sequence : Tween
 {
     private readonly List<(float start, Tween tween)> _items = new();
     private readonly List<(float at, Action callback, bool fired)> _callbacks = new();
     private float _lastStart;
     private float _time;
+    private int _pass;
 
     internal Sequence()
         : base(0f)
@@ -48,15 +52,35 @@ public sealed class Sequence : Tween
 
     internal override void Sample(float fraction)
     {
-        var target = fraction * Duration;
-        // Step children forward from where the timeline was, so each gets its own easing and callbacks.
-        var dt = target - _time;
-        if (dt < 0f)
+        if (LoopsDone != _pass)
         {
-            dt = target;
-            _time = 0f;
+            // A new pass of a looping sequence: finish the pass that ended, then play the timeline again.
+            PlayTo(Duration);
+            _pass = LoopsDone;
+            RewindTimeline();
         }
 
+        PlayTo(fraction * Duration);
+    }
+
+    internal override void Rewind()
+    {
+        base.Rewind();
+        _pass = 0;
+        RewindTimeline();
+    }
+
+    private void RewindTimeline()
+    {
+        _time = 0f;
+        foreach (var (_, tween) in _items) tween.Rewind();
+        for (var i = 0; i < _callbacks.Count; i++) _callbacks[i] = (_callbacks[i].at, _callbacks[i].callback, false);
+    }
+
+    private void PlayTo(float target)
+    {
+        // Step children forward from where the timeline was, so each gets its own easing and callbacks.
+        var dt = Math.Max(0f, target - _time);
         _time = target;
         foreach (var (start, tween) in _items)
         {
@@ -72,7 +96,14 @@ public sealed class Sequence : Tween
             var (at, cb, fired) = _callbacks[i];
             if (fired || !Timing.Time.Reached(_time, at)) continue;
             _callbacks[i] = (at, cb, true);
-            cb();
+            try
+            {
+                cb();
+            }
+            catch (Exception e)
+            {
+                Logging.Log.Error($"Sequence callback failed: {e}");
+            }
         }
     }
 }

@@ -374,6 +374,18 @@ public class Tween
         }
     }
 
+    /// <summary>The pass the tween is on, from 0.</summary>
+    internal int LoopsDone => _loopsDone;
+
+    /// <summary>Back to its start, to play again in the next pass of a looping sequence.</summary>
+    internal virtual void Rewind()
+    {
+        _elapsed = 0;
+        _loopsDone = 0;
+        IsActive = true;
+        IsComplete = false;
+    }
+
     /// <summary>Sets the sequence-relative time directly (used by sequences).</summary>
     internal void SetTime(float time)
     {

@@ -24,14 +24,14 @@ public sealed class PointerEvents : Behaviour, IPointerHandler
     {
         if (!Interactable) return;
         IsHeld = true;
-        foreach (var l in _down) l();
+        Run(_down);
     }
 
     void IPointerHandler.OnPointerUp(bool over)
     {
         if (!IsHeld) return;
         IsHeld = false;
-        foreach (var l in _up) l();
+        Run(_up);
     }
 
     protected internal override void OnDisable()
@@ -39,6 +39,22 @@ public sealed class PointerEvents : Behaviour, IPointerHandler
         // A control hidden while held must not leave the hero running.
         if (!IsHeld) return;
         IsHeld = false;
-        foreach (var l in _up) l();
+        Run(_up);
+    }
+
+    private void Run(List<Action> listeners)
+    {
+        // Input is handled before the frame's other stages: a failing listener must not end the frame.
+        foreach (var l in listeners.ToArray())
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e)
+            {
+                Logging.Log.Error($"{this}: pointer listener failed: {e}");
+            }
+        }
     }
 }

@@ -169,6 +169,45 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void ALoopingSequencePlaysItsWholeTimelineEachPass()
+    {
+        var value = 0f;
+        var marks = new List<long>();
+        var seq = Tween.Sequence()
+            .Append(Tween.Float(0, 1, 0.5f, v => value = v).SetEase(Ease.Linear))
+            .AppendCallback(() => marks.Add(Time.FrameCount));
+        seq.SetLoops(3);
+        var done = 0;
+        seq.OnComplete(() => done++);
+
+        Frames(15);
+        Assert.Equal(0.5f, value, Near);
+        Frames(30); // 0.75 s: halfway through the second pass
+        Assert.Equal(0.5f, value, Near);
+        Assert.Equal([30L], marks);
+        Frames(45);
+        Assert.Equal(1f, value);
+        Assert.Equal([30L, 60L, 90L], marks);
+        Assert.Equal(1, done);
+        Frames(30);
+        Assert.Equal(3, marks.Count);
+    }
+
+    [Fact]
+    public void AFailingCallbackIsLoggedAndTheFrameGoesOn()
+    {
+        using var log = new Storage.LogCapture("broken banner");
+        var after = 0f;
+        Tween.Sequence()
+            .AppendCallback(() => throw new InvalidOperationException("broken banner"))
+            .Append(Tween.Float(0, 1, 0.1f, _ => throw new InvalidOperationException("broken banner")));
+        Tween.Float(0, 1, 0.1f, v => after = v).OnComplete(() => throw new InvalidOperationException("broken banner"));
+        Frames(10);
+        Assert.Equal(1f, after);
+        Assert.Equal(3, log.Lines.Count);
+    }
+
+    [Fact]
     public void DestroyingTheTargetKillsTheTween()
     {
         var obj = new SceneObject("coin");

@@ -220,4 +220,21 @@ public sealed class HitTestTests : EngineTest
         Click(Centre);
         Assert.Equal(4, heard.Count);
     }
+
+    [Fact]
+    public void AFailingPointerListenerIsLoggedAndTheFrameGoesOn()
+    {
+        using var log = new Storage.LogCapture("stuck key");
+        var pad = Panel("forward", _canvas, new Vector2(200, 200));
+        pad.AddBehaviour<UIImage>();
+        var events = pad.AddBehaviour<PointerEvents>();
+        var heard = 0;
+        events.AddDown(() => throw new InvalidOperationException("stuck key"));
+        events.AddDown(() => heard++);
+        events.AddUp(() => throw new InvalidOperationException("stuck key"));
+        events.AddUp(() => heard++);
+        Click(Centre);
+        Assert.Equal(2, heard);
+        Assert.Equal(2, log.Lines.Count);
+    }
 }
