@@ -69,6 +69,20 @@ public sealed class CurtainTests
     }
 
     [Fact]
+    public void TheCurtainSoundsAsItClosesAndAsItOpens()
+    {
+        using var game = StandInClips.Boot();
+        BadLogic.isLoadingShop = true;
+        Curtain.SetTrigger("In");
+        var triggered = game.FrameCount + 1;
+        game.Seconds(2);
+        Assert.Equal(new[] { triggered }, game.FramesOf("WaitClose"));
+        var open = Assert.Single(game.FramesOf("WaitOpen"));
+        // 0.45 s closing and 0.5 s closed, at 60 frames a second.
+        Assert.InRange(open - triggered, 56, 58);
+    }
+
+    [Fact]
     public void WithNeitherFlagTheCurtainClosesAndOpensWithoutLoading()
     {
         using var game = GameHarness.Boot();

@@ -85,6 +85,34 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
+    public void TheMenuMusicStartsOnTheFirstFrameAndOnlyOnce()
+    {
+        using var game = StandInClips.Boot();
+        Assert.Equal(new long[] { 1 }, game.FramesOf("BG_menu"));
+        game.Seconds(3);
+        Assert.Single(game.FramesOf("BG_menu"));
+    }
+
+    [Fact]
+    public void TheCountdownSoundsReadyThenGoAndTheDrawnRunTunePlaysAtTheHandOver()
+    {
+        using var game = StandInClips.Boot();
+        ToHome(game);
+        game.Click("HomeScene/PlayBtn");
+        var clickFrame = game.FrameCount;
+        game.RunUntil(() => Level.player.Enabled, 2);
+        var handOver = game.FrameCount;
+
+        // The click lands on the release, the last frame Click runs.
+        Assert.Equal(new[] { clickFrame }, game.FramesOf("ClickBtn"));
+        var ready = Assert.Single(game.FramesOf("SoundGetReady"));
+        var go = Assert.Single(game.FramesOf("SoundGo"));
+        Assert.Equal(clickFrame, ready);
+        Assert.InRange(go - ready, 72, 73);
+        Assert.Equal(new[] { handOver }, game.FramesOf("BG_play" + (Level.RandomIntMusic + 1)));
+    }
+
+    [Fact]
     public void AReplayAfterARunStartedFromTheHomeMenuGoesStraightIntoTheCountdown()
     {
         using var game = GameHarness.Boot();
