@@ -125,6 +125,8 @@ public sealed class WeatherRenderer : Renderer
                 {
                     var d = _depth[i];
                     var p = origin + _pos[i];
+                    // The margin keeps particles from popping in at the edges; those in it need no drawing.
+                    if (!view.Overlaps(p - new Vector2(0.5f), p + new Vector2(0.5f))) continue;
                     // A streak is the way the drop travelled in the last few hundredths of a second.
                     var v = new Vector2((Wind - scroll) * d, -Fall * d) * 0.035f * _size[i];
                     painter.Line(p, p - v, 0.018f + 0.02f * d, Tint.WithAlpha(Tint.A * (0.35f + 0.65f * d)));
@@ -137,7 +139,9 @@ public sealed class WeatherRenderer : Renderer
                 for (var i = 0; i < _pos.Length; i++)
                 {
                     var d = _depth[i];
-                    painter.FillCircle(origin + _pos[i], (0.03f + 0.05f * d) * _size[i], Tint.WithAlpha(Tint.A * (0.45f + 0.55f * d)));
+                    var p = origin + _pos[i];
+                    if (!view.Overlaps(p - new Vector2(0.1f), p + new Vector2(0.1f))) continue;
+                    painter.FillCircle(p, (0.03f + 0.05f * d) * _size[i], Tint.WithAlpha(Tint.A * (0.45f + 0.55f * d)));
                 }
 
                 break;
