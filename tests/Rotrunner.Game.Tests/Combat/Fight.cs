@@ -17,6 +17,7 @@ internal static class Fight
     /// <summary>Starts a run through the home menu and waits until the street is live and the hero set up.</summary>
     public static Player2D StartRun(GameHarness game)
     {
+        HeardSounds.FillEmptySlots();
         var hero = HeroRun.Start(game);
         game.RunUntil(() => LevelManager.THIS!.gameState == GameState.MainScene, 5);
         game.Frames(1);

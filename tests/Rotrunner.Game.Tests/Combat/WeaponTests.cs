@@ -1,0 +1,216 @@
+using System.Numerics;
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Storage;
+using Rotrunner.Game.Core;
+using Rotrunner.Game.Enemies;
+using Rotrunner.Game.Player;
+using Rotrunner.Game.World;
+using Rotrunner.Testing;
+
+namespace Rotrunner.Game.Tests.Combat;
+
+[Collection("Game")]
+public sealed class WeaponTests
+{
+    private static GameHarness Boot(float bullets = 40, float rifle = 60, float bombs = 5)
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("BULLETSGAME", bullets);
+        store.SetFloat("BULLETSRIFLEGAME", rifle);
+        store.SetFloat("BOMBSGAME", bombs);
+        return GameHarness.Boot(new HarnessOptions { Store = store });
+    }
+
+    private static DataManager Data => DataManager.Instance!;
+
+    // Fires the weapon in hand with the attack key, then lets its cool-down run out.
+    private static void Fire(GameHarness game, Player2D hero)
+    {
+        game.Tap(Key.Q);
+        game.RunUntil(() => hero.coolTime < 0f, 2);
+    }
+
+    [Theory]
+    [InlineData(2f, 4f, 0)]
+    [InlineData(4f, 2f, 1)]
+    [InlineData(3f, 3f, 0)]
+    public void ThePistolHitsOnlyTheNearestZombieInItsCircleAndATieGoesToTheOneFoundFirst(float first, float second, int hit)
+    {
+        using var game = Boot();
+        var hero = Fight.StartQuietRun(game);
+        Enemy2D[] zombies = [Fight.Zombie(game, first), Fight.Zombie(game, second, spawner: 1)];
+        Fire(game, hero);
+        Assert.Equal(hit == 0 ? 2 : 3, zombies[0].life);
+        Assert.Equal(hit == 1 ? 2 : 3, zombies[1].life);
+        Assert.Equal(1, Fight.Played(game, "ItemshotGun"));
+    }
+
+    [Fact]
+    public void ThePistolPassesOverADyingZombie()
+    {
+        using var game = Boot();
+        var hero = Fight.StartQuietRun(game);
+        var dying = Fight.Zombie(game, 2f);
+        dying.SafeDeath();
+        var from = game.FrameCount;
+        Fire(game, hero);
+        Assert.Equal(0, Fight.Hurts(game, from));
+        Assert.Equal(3, hero.score);
+    }
+
+    [Fact]
+    public void TheShotgunHitsEverythingInItsCircleAndItsLastShellFiresWithTheEmptySound()
+    {
+        using var game = Boot(bullets: 1);
+        var hero = Fight.StartQuietRun(game);
+        hero.SetPlayer(1);
+        Enemy2D[] zombies = [Fight.Zombie(game, 2.5f), Fight.Zombie(game, 4f, spawner: 1), Fight.Zombie(game, 7f, spawner: 2)];
+        Fire(game, hero);
+        Assert.Equal(0f, Data.Bullets);
+        Assert.Equal(new[] { 2, 2, 3 }, zombies.Select(z => z.life));
+        Assert.Equal(1, Fight.Played(game, "ItemlongGun"));
+        Assert.Equal(1, Fight.Played(game, "DisactiveButtonSound"));
+
+        // Empty now: the press starts a cool-down, fires nothing and answers with the empty sound.
+        Fire(game, hero);
+        Assert.Equal(0f, Data.Bullets);
+        Assert.Equal(1, Fight.Played(game, "ItemlongGun"));
+        Assert.Equal(2, Fight.Played(game, "DisactiveButtonSound"));
+        Assert.False(hero.progressSprite!.Enabled);
+    }
+
+    [Fact]
+    public void TheRifleNeedsThreeRoundsAShotWithTwoLeftItDoesNotFireButItsIconStays()
+    {
+        using var game = Boot(rifle: 5);
+        var hero = Fight.StartQuietRun(game);
+        hero.SetPlayer(2);
+        var z = Fight.Zombie(game, 3f);
+        Fire(game, hero);
+        Assert.Equal(2f, Data.BulletsRifle);
+        Assert.Equal(2, z.life);
+        // The shot that leaves fewer than three already answers with the empty sound.
+        Assert.Equal(1, Fight.Played(game, "DisactiveButtonSound"));
+
+        game.Tap(Key.Q);
+        Assert.True(hero.coolTime > 0f);
+        Assert.Equal(2f, Data.BulletsRifle);
+        Assert.Equal(2, z.life);
+        Assert.Equal(1, Fight.Played(game, "ItemRifleGun"));
+        Assert.Equal(2, Fight.Played(game, "DisactiveButtonSound"));
+        Assert.True(hero.progressSprite!.Enabled);
+    }
+
+    [Fact]
+    public void AGrenadeLeavesTheHand04SecondsAfterThePressAndBlows14SecondsLaterKillingWithinFiveOfItsCentre()
+    {
+        using var game = Boot(bombs: 3);
+        var hero = Fight.StartQuietRun(game);
+        hero.SetPlayer(3);
+        var near = Fight.Zombie(game, 8f);
+        // The box of this one starts 10 units in front of the hero: out of the blast.
+        var far = Fight.Zombie(game, 10f + 0.45f, spawner: 1);
+        game.Tap(Key.Q);
+        var pressed = game.FrameCount - 1;
+        Assert.Equal(3f, Data.Bombs);
+        game.RunUntil(() => Data.Bombs < 3f, 1);
+        Assert.InRange((game.FrameCount - pressed) / 60.0, 0.4, 0.45);
+        Assert.Single(game.GetAll<GrenadeFlight>());
+        Assert.Equal(3, near.life);
+
+        game.RunUntil(() => near.state == EnemyBaseState.Dies, 2);
+        Assert.InRange((game.FrameCount - pressed) / 60.0, 1.4, 1.45);
+        Assert.Equal(EnemyBaseState.Walk, far.state);
+        Assert.Equal(2f, Data.Bombs);
+        Assert.Equal(3, hero.score);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1)]
+    [InlineData(2f, 0f, 2)]
+    public void AThrowNeverSpendsAGrenadeThePlayerDoesNotHave(float bombs, float left, int blasts)
+    {
+        using var game = Boot(bombs: bombs);
+        var hero = Fight.StartQuietRun(game);
+        hero.SetPlayer(3);
+        game.Tap(Key.Q);
+        // Four swaps come back to the grenade with its cool-down cleared, inside the 0.4 s before the count falls.
+        for (var i = 0; i < 4; i++) hero.SwapActor();
+        Assert.Equal(3, Player2D.actor);
+        game.Tap(Key.Q);
+        game.Seconds(2.5);
+        Assert.Equal(left, Data.Bombs);
+        Assert.Equal(blasts, Fight.Played(game, "ItemBomb"));
+        Assert.Equal(blasts, Fight.Played(game, "ActiveBomb"));
+        Assert.Equal(blasts == 1 ? 1 : 0, Fight.Played(game, "DisactiveButtonSound"));
+    }
+
+    [Fact]
+    public void SwappingCyclesThroughTheFourWeaponsStoringEachIdAndShowingItsAmmunition()
+    {
+        using var game = Boot(bullets: 12, rifle: 1234, bombs: 4);
+        var hero = Fight.StartQuietRun(game);
+        var from = game.FrameCount;
+        string[] bullets = ["", "12", "", ""];
+        string[] rifle = ["", "", "1,234", ""];
+        string[] bombs = ["", "", "", "4"];
+        for (var i = 1; i <= 4; i++)
+        {
+            game.Tap(Key.Up);
+            var w = i % 4;
+            Assert.Equal(w, Player2D.actor);
+            Assert.Equal(w.ToString(), game.Store.GetString("Current_Weapon", ""));
+            Assert.Same(hero.weapons[w], hero.weaponSprite!.Sprite);
+            Assert.Equal(bullets[w], hero.BulletCountTex!.Text);
+            Assert.Equal(rifle[w], hero.BulletRifleCountTex!.Text);
+            Assert.Equal(bombs[w], hero.BombCountTex!.Text);
+            Assert.Equal(w is 1 or 2, hero.IconBulletAttack!.ActiveSelf);
+            Assert.Equal(w == 0, hero.Gun1ImgIcon!.ActiveSelf);
+            Assert.Equal(w == 2, hero.Gun3ImgIcon!.ActiveSelf);
+            Assert.Equal(hero.coolTimeList[w] - 0.33f, hero.coolTimeMax, 4);
+        }
+
+        Assert.Equal(4, Fight.Played(game, "ClickBtn", from));
+    }
+
+    [Fact]
+    public void TheAttackButtonFillsFromEmptyAfterAShotToFullWhenTheWeaponIsReady()
+    {
+        using var game = Boot();
+        var hero = Fight.StartQuietRun(game);
+        hero.SetPlayer(1);
+        var fill = hero.progressSprite!;
+        Assert.Equal(1f, fill.FillAmount);
+        game.Click("1MainScene/AttackBtn");
+        Assert.InRange(fill.FillAmount, 0f, 0.1f);
+        var seen = new List<float>();
+        while (hero.coolTime > 0f)
+        {
+            game.Frames(1);
+            seen.Add(fill.FillAmount);
+        }
+
+        Assert.Equal(seen.OrderBy(f => f), seen);
+        Assert.Equal(1f, seen[^1]);
+        Assert.Equal(Player2D.PlayerState.Recovery, hero.state);
+    }
+
+    [Fact]
+    public void AttackAndSwapAreIgnoredDuringAJump()
+    {
+        using var game = Boot();
+        var hero = Fight.StartQuietRun(game);
+        game.Tap(Key.Space);
+        Assert.False(hero.isInput);
+        hero.Attack();
+        hero.SwapActor();
+        Assert.Equal(-1f, hero.coolTime);
+        Assert.Equal(0, Player2D.actor);
+        Assert.Equal(0, Fight.Played(game, "ItemshotGun"));
+        game.Seconds(0.7);
+        Assert.True(hero.isInput);
+        hero.Attack();
+        Assert.Equal(1, Fight.Played(game, "ItemshotGun"));
+        Assert.NotEqual(Vector2.Zero, hero.firePrefabPoints);
+    }
+}
