@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
@@ -33,12 +34,19 @@ public sealed class WeaponTests
     [Theory]
     [InlineData(2f, 4f, 0)]
     [InlineData(4f, 2f, 1)]
-    [InlineData(3f, 3f, 0)]
+    [InlineData(3f, 3f, -1)]
     public void ThePistolHitsOnlyTheNearestZombieInItsCircleAndATieGoesToTheOneFoundFirst(float first, float second, int hit)
     {
         using var game = Boot();
         var hero = Fight.StartQuietRun(game);
         Enemy2D[] zombies = [Fight.Zombie(game, first), Fight.Zombie(game, second, spawner: 1)];
+        if (hit < 0)
+        {
+            // A tie: the one the query returns first.
+            var found = Physics2D.OverlapCircleAll(Fight.HeroAt + new Vector2(3f, 0f), 3f).Select(c => c.Owner).ToList();
+            hit = found.IndexOf(zombies[0].Owner) < found.IndexOf(zombies[1].Owner) ? 0 : 1;
+        }
+
         Fire(game, hero);
         Assert.Equal(hit == 0 ? 2 : 3, zombies[0].life);
         Assert.Equal(hit == 1 ? 2 : 3, zombies[1].life);
