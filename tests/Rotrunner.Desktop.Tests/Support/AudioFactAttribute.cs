@@ -6,6 +6,19 @@ namespace Rotrunner.Desktop.Tests.Support;
 /// </summary>
 public sealed class AudioFactAttribute : FactAttribute
 {
+    private bool _needsDisplay;
+
+    /// <summary>The test also opens the real window: skipped where there is no display.</summary>
+    public bool NeedsDisplay
+    {
+        get => _needsDisplay;
+        set
+        {
+            _needsDisplay = value;
+            if (value && Skip == null && !DisplayFactAttribute.DisplayAvailable) Skip = "No display to open a window on. Run under xvfb-run, as .ci/run does.";
+        }
+    }
+
     public AudioFactAttribute()
     {
         if (!OperatingSystem.IsLinux()) return;
