@@ -41,6 +41,15 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>A factor on game time for this skeleton only.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// When true, every frame only advances the animation state (its notifications arrive as usual) and the
+    /// skeleton is posed when it is drawn or <see cref="Pose"/> is called: a crowd of skeletons that nobody
+    /// draws, such as a headless run's, costs only the state's bookkeeping.
+    /// </summary>
+    public bool PoseWhenDrawn { get; set; }
+
+    private bool _poseStale;
+
     /// <summary>Raised when an entry becomes the current entry of its track.</summary>
     public event Action<TrackEntry>? AnimationStart;
 
@@ -57,8 +66,26 @@ public sealed class SkeletonAnimation : Renderer
     {
         if (Skeleton is null || AnimationState is null) return;
         AnimationState.Update(Time.DeltaTime * TimeScale);
+        if (PoseWhenDrawn)
+        {
+            _poseStale = true;
+            return;
+        }
+
         AnimationState.Apply(Skeleton);
     }
 
-    public override void Draw(IPainter painter) => Skeleton?.Draw(painter, Transform.WorldMatrix);
+    /// <summary>Poses the skeleton from its animation state now, if the state has moved since the last pose.</summary>
+    public void Pose()
+    {
+        if (!_poseStale || Skeleton is null || AnimationState is null) return;
+        _poseStale = false;
+        AnimationState.Apply(Skeleton);
+    }
+
+    public override void Draw(IPainter painter)
+    {
+        Pose();
+        Skeleton?.Draw(painter, Transform.WorldMatrix);
+    }
 }

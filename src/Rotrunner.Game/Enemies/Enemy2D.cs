@@ -60,8 +60,9 @@ public class Enemy2D : Behaviour
     private bool _authoredKept;
     private SpriteRenderer? _marker;
     private float _fadeWait;
+    private float _runIn = -1f;
     private Vector2 _position;
-    private Action? _run;
+    private Matrix3x2 _parentToWorld = Matrix3x2.Identity;
     private Action<TrackEntry>? _onComplete;
 
     private static void ResetStatics() => _initEnemy = false;
@@ -70,7 +71,6 @@ public class Enemy2D : Behaviour
 
     protected override void Awake()
     {
-        _run = Run;
         _onComplete = e => CompleAnimationCallBack(e.AnimationName);
         if (Owner.ChildCount > 0) _marker = Owner.GetChild(0).GetBehaviour<SpriteRenderer>();
     }
@@ -95,6 +95,11 @@ public class Enemy2D : Behaviour
         if (WalkNames.Count > 0) walkName = RandomUtil.GetARandomFromList(WalkNames);
         if (AttackNames.Count > 0) attackName = RandomUtil.GetARandomFromList(AttackNames);
         tf = Transform;
+        // The spawner, the manager and the hero above a zombie never move (the street moves instead), so where the
+        // zombie stands in the world follows from its own place under them without walking up the tree each frame.
+        _parentToWorld = Owner.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity;
+        _position = Vector2.Transform(tf.LocalPosition, _parentToWorld);
+        _runIn = -1f;
         go = Owner.Parent?.Parent?.Parent;
         player = go?.GetBehaviour<Player2D>();
 
@@ -117,8 +122,6 @@ public class Enemy2D : Behaviour
         InitActor();
     }
 
-    protected override void OnDisable() => CancelInvoke();
-
     protected override void Update()
     {
         if (state == EnemyBaseState.Dies)
@@ -126,6 +129,13 @@ public class Enemy2D : Behaviour
             UpdateMovementDie();
             Fade();
             return;
+        }
+
+        // The walk that follows a strike, half a second (game time) later.
+        if (_runIn > 0f)
+        {
+            _runIn -= Time.DeltaTime;
+            if (_runIn <= 0f) Run();
         }
 
         UpdateMovement();
@@ -153,13 +163,13 @@ public class Enemy2D : Behaviour
         var hs = player is null ? 0f : player.speed;
         if (Paused)
         {
-            _position = tf!.Position;
+            _position = WorldPosition();
             return;
         }
 
         var dt = Time.DeltaTime;
         MoveX(-(speed * dt + hs * dt * 4f));
-        _position = tf!.Position;
+        _position = WorldPosition();
         if (player is null) return;
         var d = Vector2.Distance(_position, player.Transform.Position);
         var reach = Player2D.actor == 3 ? GrenadeReach : Reach;
@@ -215,7 +225,7 @@ public class Enemy2D : Behaviour
     public void Damage()
     {
         if (life <= 0) return;
-        if (damagePrefab is not null) ObjectPool.Spawn(damagePrefab, tf!.Position + Vector2.UnitY);
+        if (damagePrefab is not null) ObjectPool.Spawn(damagePrefab, WorldPosition() + Vector2.UnitY);
         DamageAnimation();
         switch (GameRandom.Range(0, 5))
         {
@@ -253,7 +263,7 @@ public class Enemy2D : Behaviour
         // A body already going down has been counted; the special strike passes over it.
         if (state == EnemyBaseState.Dies) return;
         SoundController.Sound?.SpecialWeaponSound();
-        if (SpecialPrefab is not null) ObjectPool.Spawn(SpecialPrefab, new Vector2(tf!.Position.X, 3f));
+        if (SpecialPrefab is not null) ObjectPool.Spawn(SpecialPrefab, new Vector2(WorldPosition().X, 3f));
         life = 0;
         Death();
     }
@@ -264,7 +274,7 @@ public class Enemy2D : Behaviour
         state = EnemyBaseState.Attackk;
         Stop();
         AttackAnimation();
-        Invoke(_run!, 0.5f);
+        _runIn = 0.5f;
     }
 
     public void Run()
@@ -291,7 +301,7 @@ public class Enemy2D : Behaviour
     public void Death()
     {
         if (state == EnemyBaseState.Dies) return;
-        if (diePrefab is not null) ObjectPool.Spawn(diePrefab, tf!.Position + Vector2.UnitY);
+        if (diePrefab is not null) ObjectPool.Spawn(diePrefab, WorldPosition() + Vector2.UnitY);
         _marker?.Owner.SetActive(false);
         DeadAnimation();
         if (player is not null) go?.SendMessage("AddScore", BoxedInt.Of(rewardScore));
@@ -367,6 +377,8 @@ public class Enemy2D : Behaviour
         var p = tf!.LocalPosition;
         tf.LocalPosition = new Vector2(p.X + dx, p.Y);
     }
+
+    private Vector2 WorldPosition() => Vector2.Transform(tf!.LocalPosition, _parentToWorld);
 
     private static void Nothing() { }
 }

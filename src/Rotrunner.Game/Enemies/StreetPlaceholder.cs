@@ -18,8 +18,14 @@ public sealed class StreetPlaceholder : Behaviour
     public float removeX = -10f;
 
     private Player2D? _player;
+    private Matrix3x2 _parentToWorld;
 
-    protected override void OnEnable() => _player ??= Engine.Scenes.World.Find("Player")?.GetBehaviour<Player2D>();
+    protected override void OnEnable()
+    {
+        _player ??= Engine.Scenes.World.Find("Player")?.GetBehaviour<Player2D>();
+        // Spawners and their managers stand still: the world place follows from the local one.
+        _parentToWorld = Owner.Parent?.Transform.WorldMatrix ?? Matrix3x2.Identity;
+    }
 
     protected override void Update()
     {
@@ -27,7 +33,8 @@ public sealed class StreetPlaceholder : Behaviour
         var dt = Time.DeltaTime;
         var t = Transform;
         var p = t.LocalPosition;
-        t.LocalPosition = new Vector2(p.X - ownSpeed * dt - 4f * hs * dt, p.Y);
-        if (t.Position.X < removeX) ObjectPool.Despawn(Owner);
+        p.X -= ownSpeed * dt + 4f * hs * dt;
+        t.LocalPosition = p;
+        if (Vector2.Transform(p, _parentToWorld).X < removeX) ObjectPool.Despawn(Owner);
     }
 }

@@ -80,6 +80,8 @@ internal static class CombatTemplates
         var skeleton = o.AddBehaviour<SkeletonAnimation>(s =>
         {
             s.SkeletonData = ZombieData[(int)look] ??= ZombieSkeleton.Build(look);
+            // A crowd of zombies: each is posed only when it is drawn.
+            s.PoseWhenDrawn = true;
             s.SortingOrder = ZombieOrder;
         });
         o.AddBehaviour<Enemy2D>(e =>

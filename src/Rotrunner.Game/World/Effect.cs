@@ -19,14 +19,10 @@ public sealed class Effect : Behaviour
     public Transform? tf;
 
     private bool _placed;
-    private Action? _end;
-
-    protected override void Awake() => _end = OnEnd;
+    private double _bornAt;
 
     // Effects are handed back to the pool rather than destroyed, so each placement starts its own life.
     protected override void OnEnable() => _placed = false;
-
-    protected override void OnDisable() => CancelInvoke();
 
     protected override void Update()
     {
@@ -35,7 +31,12 @@ public sealed class Effect : Behaviour
             _placed = true;
             tf = Transform;
             player = Engine.Scenes.World.Find("Player")?.GetBehaviour<Player2D>();
-            Invoke(_end!, Lifetime);
+            _bornAt = Time.TimeSinceStart;
+        }
+        else if (Time.TimeSinceStart - _bornAt >= Lifetime - 1e-6)
+        {
+            OnEnd();
+            return;
         }
 
         // The world scroll; it goes on through a pause, as the street's own effects do.

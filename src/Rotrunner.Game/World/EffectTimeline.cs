@@ -30,8 +30,24 @@ public sealed class EffectTimeline : Behaviour
     private bool _sounded;
     private bool _spawned;
     private Effect? _effect;
+    private Action? _sound;
 
-    protected override void Awake() => _effect = Owner.GetBehaviour<Effect>();
+    protected override void Awake()
+    {
+        _effect = Owner.GetBehaviour<Effect>();
+        // The request is resolved once: the effect's own sound operations, or any behaviour's by name.
+        _sound = _effect is null ? null : Sound switch
+        {
+            nameof(Effect.EnemyDeath) => _effect.EnemyDeath,
+            nameof(Effect.ItemBomb) => _effect.ItemBomb,
+            nameof(Effect.ItemShotgun) => _effect.ItemShotgun,
+            nameof(Effect.ItemLongun) => _effect.ItemLongun,
+            nameof(Effect.ActiveBomb) => _effect.ActiveBomb,
+            nameof(Effect.HitEnemy) => _effect.HitEnemy,
+            nameof(Effect.LongGunLoad) => _effect.LongGunLoad,
+            _ => null,
+        };
+    }
 
     protected override void OnEnable()
     {
@@ -45,7 +61,8 @@ public sealed class EffectTimeline : Behaviour
         if (!_sounded && _time >= SoundAt)
         {
             _sounded = true;
-            Owner.SendMessage(Sound);
+            if (_sound is not null) _sound();
+            else Owner.SendMessage(Sound);
         }
 
         if (!_spawned && _time >= SpawnAt)

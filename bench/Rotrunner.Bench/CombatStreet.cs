@@ -1,0 +1,111 @@
+using System.Numerics;
+using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Enemies;
+using Rotrunner.Game.Flow;
+using Rotrunner.Game.Player;
+using Rotrunner.Testing;
+
+namespace Rotrunner.Bench;
+
+/// <summary>
+/// A run of the real main scene kept busy for measuring: the hero runs and fires every time his weapon is ready,
+/// the street is topped up to a number of walking zombies through the scene's own spawners, and nothing can
+/// end the run (the hero stays in the grace time that follows a revival).
+/// </summary>
+internal sealed class CombatStreet : IDisposable
+{
+    private readonly GameHarness _game;
+    private readonly Player2D _hero;
+    private readonly Spawner[] _spawners;
+    private readonly List<Enemy2D> _zombies = new();
+    private readonly int _crowd;
+    private readonly bool _attack;
+    private bool _keyDown;
+
+    public CombatStreet(int crowd, bool attack, bool run)
+    {
+        _crowd = crowd;
+        _attack = attack;
+        _game = GameHarness.Boot(new HarnessOptions { Seed = 7 });
+        // The test host's record of every sound played grows without end; a game frame does not keep one.
+        AudioLog.Enabled = false;
+        _hero = _game.Get<Player2D>()!;
+        _game.RunUntil(() => _game.IsClickable("HomeScene/PlayBtn"), 10);
+        _game.Click("HomeScene/PlayBtn");
+        _game.RunUntil(() => LevelManager.THIS!.gameState == GameState.MainScene, 10);
+        _game.Frames(2);
+        _spawners = _game.Get<EnemyNormalManager>()!.spawnList;
+        if (run) _game.KeyDown(Key.Right);
+        // Spread the first crowd over the street so that it does not arrive all at once.
+        for (var i = 0; i < crowd; i++) Place(GameRandom.Range(-2f, 9f));
+    }
+
+    public GameHarness Game => _game;
+
+    public Player2D Hero => _hero;
+
+    /// <summary>One frame of the busy street.</summary>
+    public void Frame()
+    {
+        Player2D.isSpecialReplayer = true;
+        if (_attack)
+        {
+            // The attack key goes down every other frame: a shot whenever the cool-down allows.
+            _keyDown = !_keyDown;
+            if (_keyDown) _game.KeyDown(Key.Q);
+            else _game.KeyUp(Key.Q);
+        }
+
+        _game.Frames(1);
+        TopUp();
+    }
+
+    private void TopUp()
+    {
+        _zombies.Clear();
+        foreach (var s in _spawners)
+        {
+            var o = s.Owner;
+            for (var i = 0; i < o.ChildCount; i++)
+            {
+                var c = o.GetChild(i);
+                if (c.ActiveSelf) _zombies.Add(c.GetBehaviour<Enemy2D>()!);
+            }
+        }
+
+        var alive = 0;
+        foreach (var z in _zombies)
+        {
+            if (z.state != EnemyBaseState.Dies) alive++;
+        }
+
+        for (var i = alive; i < _crowd; i++) Place(null);
+    }
+
+    private void Place(float? x)
+    {
+        var s = _spawners[GameRandom.Range(0, _spawners.Length)];
+        s.SpawnActor(0);
+        if (x is { } at)
+        {
+            var z = s.Owner.GetChild(s.Owner.ChildCount - 1);
+            for (var i = s.Owner.ChildCount - 1; i >= 0; i--)
+            {
+                // The pool may hand out an older copy: the one just placed is the active one newest in the street.
+                var c = s.Owner.GetChild(i);
+                if (c.ActiveSelf && c.Transform.Position.X > 9f)
+                {
+                    z = c;
+                    break;
+                }
+            }
+
+            z.Transform.Position = new Vector2(at, 0f);
+        }
+    }
+
+    public void Dispose() => _game.Dispose();
+}
