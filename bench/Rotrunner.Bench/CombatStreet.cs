@@ -60,6 +60,8 @@ internal sealed class CombatStreet : IDisposable
         }
 
         _game.Frames(1);
+        // The test host's recorder of one-shot sounds keeps a list; emptied each frame it never grows.
+        _game.Audio.OneShots.Clear();
         TopUp();
     }
 

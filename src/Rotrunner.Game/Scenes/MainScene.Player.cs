@@ -54,6 +54,8 @@ static partial class MainScene
         {
             s.SkeletonData = HeroSkeleton.Build();
             s.SortingOrder = PlayerSortingOrder;
+            // Nothing reads the hero's bones between frames: he is posed when he is drawn.
+            s.PoseWhenDrawn = true;
         });
         hero.AddBehaviour<PlayerSkin>();
         hero.AddBehaviour<PlayerAnimation>();
