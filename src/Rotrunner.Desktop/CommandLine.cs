@@ -6,13 +6,16 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--mute] [--frames N] [--screenshot PATH]";
+        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH]";
 
     public bool ShowHelp { get; private init; }
     public string DataDirectory { get; private init; } = "";
     public int? Seed { get; private init; }
     public bool Fullscreen { get; private init; }
     public bool Autoplay { get; private init; }
+
+    /// <summary>Print every coin and ammunition balance the store is about to flush, and each that it flushed.</summary>
+    public bool TraceFlush { get; private init; }
     public bool Mute { get; private init; }
 
     /// <summary>Game frames to run before quitting; null runs until the window closes.</summary>
@@ -24,7 +27,7 @@ public sealed class CommandLine
     public static CommandLine? Parse(IReadOnlyList<string> args, string defaultDataDirectory, out string? error)
     {
         error = null;
-        bool help = false, fullscreen = false, autoplay = false, mute = false;
+        bool help = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false;
         string dataDir = defaultDataDirectory;
         int? seed = null, frames = null;
         string? screenshot = null;
@@ -42,6 +45,9 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--trace-flush":
+                    traceFlush = true;
                     break;
                 case "--mute":
                     mute = true;
@@ -91,6 +97,7 @@ public sealed class CommandLine
             Seed = seed,
             Fullscreen = fullscreen,
             Autoplay = autoplay,
+            TraceFlush = traceFlush,
             Mute = mute,
             Frames = frames,
             ScreenshotPath = screenshot,
@@ -104,7 +111,8 @@ public sealed class CommandLine
         "  --data-dir DIR     where the saved game and the log live (default: " + defaultDataDirectory + ")\n" +
         "  --seed N           seed of the game's random numbers (default: a new one every start)\n" +
         "  --fullscreen       start in borderless full screen (F11 or Alt+Enter toggles)\n" +
-        "  --autoplay         let the autoplayer play\n" +
+        "  --autoplay         let the autoplayer play (a key press or a click takes the game over)\n" +
+        "  --trace-flush      print the coins and ammunition on their way to the save, and once saved\n" +
         "  --mute             no sound\n" +
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
         "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n";

@@ -3,11 +3,13 @@ using Raylib_cs;
 using Rotrunner.Desktop.Platform;
 using Rotrunner.Engine;
 using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
+using Rotrunner.Testing.Autoplay;
 
 namespace Rotrunner.Desktop;
 
@@ -38,6 +40,11 @@ public sealed class DesktopHost : IDisposable
     private IAudioOutput? _audio;
     private GameEngine? _engine;
     private CameraShakeVibration? _vibration;
+    private Autoplayer? _autoplayer;
+
+    // While the autoplayer plays, the devices are read into this rather than into the game: the first key
+    // or click of a person found here hands the game over to them.
+    private readonly InputState _watched = new();
 
     public DesktopHost(CommandLine options)
     {
@@ -55,6 +62,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The advert layer: the sponsored video, drawn over the game while it shows.</summary>
     public DesktopAdvertising Ads => _ads;
+
+    /// <summary>The autoplayer playing the game (--autoplay), until a person takes over; otherwise null.</summary>
+    public Autoplayer? Autoplayer => _autoplayer;
 
     /// <summary>The TrueType font the painter uses, or null for Raylib's built-in one.</summary>
     public string? FontPath => _painter?.FontPath;
@@ -144,7 +154,9 @@ public sealed class DesktopHost : IDisposable
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
         var wallClock = new SystemWallClock();
         var store = SqliteSettingsStore.Open(_options.DataDirectory, wallClock);
-        _engine = new GameEngine(store, _audio, _options.Seed ?? Random.Shared.Next());
+        if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
+        var seed = _options.Seed ?? Random.Shared.Next();
+        _engine = new GameEngine(store, _audio, seed);
         _painter = new RaylibPainter(_canvas, _engine.Camera);
         if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
 
@@ -162,6 +174,7 @@ public sealed class DesktopHost : IDisposable
         Services.Clipboard = new RaylibClipboard();
 
         RotrunnerGame.Boot(_engine);
+        if (_options.Autoplay) _autoplayer = new Autoplayer(new AutoplayOptions { Seed = seed });
 
         if (_options.Fullscreen) SetFullscreen(true);
         _clock.Start();
@@ -184,8 +197,9 @@ public sealed class DesktopHost : IDisposable
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // While the sponsored video covers the game, the keyboard and the pointer are its alone.
         var adsTakeInput = _ads.TakesInput;
-        _input.Update(adsTakeInput ? _ads.Input : engine.Input, Letterbox);
+        _input.Update(adsTakeInput ? _ads.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
         if (adsTakeInput) DesktopAdvertising.ReleaseAll(engine.Input);
+        else if (_autoplayer != null && PersonTookOver()) StopAutoplay();
         if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
 
         for (var i = 0; i < frames; i++)
@@ -194,6 +208,8 @@ public sealed class DesktopHost : IDisposable
             // The video keeps real time (the game's clock stands still under it) and says how it went
             // between game frames, never inside one.
             _ads.Update(FramePacer.FrameSeconds);
+            // The autoplayer's keys and clicks for this frame; under the video it keeps its hands off.
+            if (_autoplayer != null && !_ads.TakesInput) _autoplayer.Step(engine);
             // Only the last frame of a batch is drawn: the others would be overdrawn unseen.
             engine.Frame(FramePacer.FrameSeconds, i == frames - 1 ? painter : null);
             FramesRun++;
@@ -227,6 +243,28 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Rotrunner could not save the screenshot {path}: {e.Message}");
             return 1;
         }
+    }
+
+    // Keys that work the window, not the game: they leave the autoplayer playing.
+    private static bool IsWindowKey(Key key) => key is Key.F11 or Key.LeftAlt or Key.RightAlt or Key.Enter;
+
+    private bool PersonTookOver()
+    {
+        _watched.Latch();
+        if (_watched.PointerPressed) return true;
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            if (_watched.GetKeyDown(key) && !IsWindowKey(key)) return true;
+        }
+
+        return false;
+    }
+
+    private void StopAutoplay()
+    {
+        _autoplayer!.LetGo(Engine.Input);
+        _autoplayer = null;
+        Log.Info("Autoplay off: the game is yours.");
     }
 
     private bool FramesDone() => _options.Frames is { } limit && FramesRun >= limit;

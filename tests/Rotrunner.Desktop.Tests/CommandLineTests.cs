@@ -12,7 +12,7 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal(DefaultDir, options.DataDirectory);
-        Assert.False(options.ShowHelp || options.Fullscreen || options.Autoplay || options.Mute);
+        Assert.False(options.ShowHelp || options.Fullscreen || options.Autoplay || options.TraceFlush || options.Mute);
         Assert.Null(options.Seed);
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
@@ -22,7 +22,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--data-dir", "/tmp/rr", "--seed", "-42", "--fullscreen", "--autoplay", "--mute", "--frames", "90", "--screenshot", "/tmp/shot.png"],
+            ["--data-dir", "/tmp/rr", "--seed", "-42", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--frames", "90", "--screenshot", "/tmp/shot.png"],
             DefaultDir,
             out var error);
 
@@ -30,7 +30,7 @@ public sealed class CommandLineTests
         Assert.NotNull(options);
         Assert.Equal("/tmp/rr", options.DataDirectory);
         Assert.Equal(-42, options.Seed);
-        Assert.True(options.Fullscreen && options.Autoplay && options.Mute);
+        Assert.True(options.Fullscreen && options.Autoplay && options.TraceFlush && options.Mute);
         Assert.Equal(90, options.Frames);
         Assert.Equal("/tmp/shot.png", options.ScreenshotPath);
     }
@@ -71,7 +71,7 @@ public sealed class CommandLineTests
     {
         var help = CommandLine.HelpText(DefaultDir);
 
-        foreach (var option in new[] { "--help", "--data-dir", "--seed", "--fullscreen", "--autoplay", "--mute", "--frames", "--screenshot" })
+        foreach (var option in new[] { "--help", "--data-dir", "--seed", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--frames", "--screenshot" })
         {
             Assert.Contains(option, help);
         }

@@ -1,0 +1,9 @@
+namespace Rotrunner.Testing.Autoplay;
+
+/// <summary>One run the autoplayer played, as the finish panel and the clock saw it.</summary>
+/// <param name="Seconds">Game seconds from the start of the run to its end.</param>
+/// <param name="Score">The run's score.</param>
+/// <param name="Distance">The distance run, in metres.</param>
+/// <param name="Coins">Coins picked up in the run.</param>
+/// <param name="Continue">How the continue offer was answered.</param>
+public sealed record AutoplayRun(double Seconds, float Score, float Distance, int Coins, ContinueChoice Continue);
