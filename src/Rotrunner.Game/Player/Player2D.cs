@@ -243,6 +243,7 @@ public sealed partial class Player2D : Behaviour
         if (keys.GetKeyUp(Key.Left)) Stop();
         if (keys.GetKeyUp(Key.Space) && isInput) Jump();
         if (keys.GetKeyUp(Key.Up)) SwapActor();
+        if (keys.GetKeyDown(Key.E)) SpecialKey();
         if (keys.GetKeyDown(Key.Escape)) Time.TimeScale = 0f;
         if (keys.GetKeyUp(Key.Escape)) Time.TimeScale = 1f;
     }

@@ -88,7 +88,7 @@ public static partial class MainScene
         var meter = Pill(hud, "SuperStickman", Bottom, new Vector2(40f, -56f), new Vector2(440f, 44f), Palette.Ink);
         var fill = new SceneObject("Fill", meter);
         fill.MakeRect().Stretch(7f);
-        fill.AddBehaviour<UIImage>(i =>
+        var gauge = fill.AddBehaviour<UIImage>(i =>
         {
             i.Color = Palette.Special;
             i.CornerRadius = 15f;
@@ -97,6 +97,7 @@ public static partial class MainScene
             i.RaycastTarget = false;
         });
         Icon(meter, "Bolt", Icons.Bolt, Left, new Vector2(-34f, 0f), new Vector2(76f, 76f));
+        meter.AddBehaviour<SuperStickman>(m => m.fillMountImg = gauge);
 
         hud.AddBehaviour<Animator>(a => a.Controller = HudController());
         hud.AddBehaviour<MainGameAnimtion>();

@@ -101,6 +101,9 @@ public sealed class ZombieTests
     {
         using var game = GameHarness.Boot();
         var hero = Fight.StartQuietRun(game);
+        // Only the zombie's own rule is under test: the hero's special step would sweep it away before it swings.
+        // A disabled hero still takes the requests by name, so a strike that hurt would show.
+        hero.Enabled = false;
         Player2D.isSpecial = true;
         var z = Fight.Zombie(game, 1.5f);
         game.Frames(1);
