@@ -6,8 +6,7 @@ using Rotrunner.Game.Content.Ui;
 namespace Rotrunner.Game.Content;
 
 /// <summary>
-/// The fight's world sprites in world units: the zombie's reach marker, the thrown grenade, the spent rounds, and
-/// the plain stand-ins of the street's other actors.
+/// The fight's world sprites in world units: the zombie's reach marker, the thrown grenade and the spent rounds.
 /// </summary>
 public static class CombatArt
 {
@@ -29,11 +28,6 @@ public static class CombatArt
 
     /// <summary>A long brass rifle case.</summary>
     public static readonly Sprite RifleShell = BuildShell(0.06f, 0.22f, Color.Hex(0xF0C75A), Color.Hex(0xB58326));
-
-    public static readonly Sprite GroundCrawler = BuildCrawler();
-    public static readonly Sprite Flyer = BuildFlyer();
-    public static readonly Sprite PopUp = BuildPopUp();
-    public static readonly Sprite Coin = BuildCoin();
 
     private static Vector2 V(float x, float y) => new(x, y);
 
@@ -91,57 +85,6 @@ public static class CombatArt
         s.Rect(Palette.Hazard, V(-0.08f, -0.05f), V(0.16f, 0.16f));
         s.Rect(Palette.GoldDark, V(-0.08f, -0.11f), V(0.16f, 0.07f));
         s.Rect(Color.White.WithAlpha(0.35f), V(-0.05f, -0.03f), V(0.03f, 0.12f));
-        return s;
-    }
-
-    private static Sprite BuildCrawler()
-    {
-        var s = new Sprite("ground-crawler");
-        var body = Ellipse(V(0f, 0.32f), 0.62f, 0.3f);
-        s.Polygon(Ink, Ellipse(V(0f, 0.32f), 0.68f, 0.36f));
-        s.Polygon(Palette.Hazard, body);
-        for (var i = 0; i < 4; i++)
-        {
-            var x = -0.45f + i * 0.3f;
-            s.Polygon(Color.Hex(0xA3152E), V(x - 0.1f, 0.55f), V(x + 0.1f, 0.55f), V(x, 0.82f));
-            s.Line(Ink, V(x, 0.1f), V(x - 0.12f, 0f), 0.07f);
-        }
-
-        s.Circle(Palette.GoldLight, V(-0.42f, 0.4f), 0.08f);
-        s.Circle(Ink, V(-0.44f, 0.4f), 0.04f);
-        return s;
-    }
-
-    private static Sprite BuildFlyer()
-    {
-        var s = new Sprite("flyer");
-        s.Polygon(Ink, V(-1.0f, 0.1f), V(-0.3f, 0.45f), V(0f, 0.15f), V(0.3f, 0.45f), V(1.0f, 0.1f), V(0.4f, -0.1f), V(0f, -0.3f), V(-0.4f, -0.1f));
-        s.Polygon(Color.Hex(0x4A2452), V(-0.85f, 0.1f), V(-0.3f, 0.36f), V(0f, 0.1f), V(0.3f, 0.36f), V(0.85f, 0.1f), V(0.35f, -0.05f), V(0f, -0.22f), V(-0.35f, -0.05f));
-        s.Circle(Palette.Hazard, V(-0.1f, 0.02f), 0.06f);
-        s.Circle(Palette.Hazard, V(0.1f, 0.02f), 0.06f);
-        return s;
-    }
-
-    private static Sprite BuildPopUp()
-    {
-        var s = new Sprite("pop-up");
-        s.Polygon(Ink, Ellipse(V(0f, 0.04f), 0.62f, 0.14f));
-        s.Polygon(Color.Hex(0x141018), Ellipse(V(0f, 0.04f), 0.54f, 0.1f));
-        // A grasping hand out of the drain.
-        s.Line(Ink, V(0f, 0.04f), V(0.05f, 0.75f), 0.2f);
-        s.Line(Palette.Olive, V(0f, 0.04f), V(0.05f, 0.75f), 0.13f);
-        for (var i = -1; i <= 2; i++) s.Line(Palette.Olive, V(0.05f, 0.75f), V(0.05f + i * 0.08f, 0.95f + (i == 2 ? -0.08f : 0f)), 0.06f);
-        return s;
-    }
-
-    private static Sprite BuildCoin()
-    {
-        var s = new Sprite("coin");
-        s.Circle(Ink, V(0f, 0f), 0.3f);
-        s.Circle(Palette.GoldDark, V(0f, 0f), 0.26f);
-        s.Circle(Palette.Gold, V(0f, 0.02f), 0.22f);
-        s.Ring(Palette.GoldLight, V(0f, 0.02f), 0.15f, 0.18f, 20f, 160f);
-        s.Rect(Palette.GoldDark, V(-0.035f, -0.11f), V(0.07f, 0.24f));
         return s;
     }
 }

@@ -10,14 +10,13 @@ using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Scenes;
 
-/// <summary>The authored templates of the fight: the zombies, the effects of hits, deaths and weapons, and the street's stand-ins.</summary>
+/// <summary>The authored templates of the fight: the zombies, and the effects of hits, deaths and weapons.</summary>
 internal static class CombatTemplates
 {
     /// <summary>Draw orders: zombies under the hero, effects over everything on the street.</summary>
     public const int ZombieOrder = 40;
     public const int ShellOrder = MainScene.PlayerSortingOrder + 2;
     public const int EffectOrder = 60;
-    public const int ActorOrder = 30;
 
     private static readonly Vector2 ZombieBody = new(0.9f, 2.1f);
 
@@ -55,11 +54,6 @@ internal static class CombatTemplates
         });
         return o;
     });
-
-    public static readonly Template GroundCrawler = Placeholder("GroundEnemy", CombatArt.GroundCrawler, 5f, -10f, 0);
-    public static readonly Template Flyer = Placeholder("FlyingEnemy", CombatArt.Flyer, 2.5f, -13f, 0);
-    public static readonly Template PopUp = Placeholder("PopingEnemy", CombatArt.PopUp, 0f, -10f, 77);
-    public static readonly Template Coin = Placeholder("Coin", CombatArt.Coin, 0f, -10f, 0);
 
     /// <summary>The zombie of one look: skeleton, body collider, reach marker as its first child, and its behaviour.</summary>
     public static Template Zombie(ZombieLook look) => new("Zombie" + look, () =>
@@ -129,22 +123,6 @@ internal static class CombatTemplates
             r.SortingOrder = ShellOrder;
         });
         o.AddBehaviour<BulletPathTween>(b => b.path = path);
-        return o;
-    });
-
-    private static Template Placeholder(string name, Sprite sprite, float ownSpeed, float removeX, int order) => new(name, () =>
-    {
-        var o = new SceneObject(name);
-        o.AddBehaviour<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order == 0 ? ActorOrder : order;
-        });
-        o.AddBehaviour<StreetPlaceholder>(p =>
-        {
-            p.ownSpeed = ownSpeed;
-            p.removeX = removeX;
-        });
         return o;
     });
 }

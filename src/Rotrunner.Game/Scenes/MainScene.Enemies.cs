@@ -23,21 +23,21 @@ public static partial class MainScene
         }
 
         var ground = new SceneObject("GroundEnemyManager", b.Enemy1);
-        Child(ground, "Spawner").AddBehaviour<SpawnerEnemyGround>(s => s.actorPrefab = CombatTemplates.GroundCrawler);
+        Child(ground, "Spawner").AddBehaviour<SpawnerEnemyGround>(s => s.actorPrefab = HazardTemplates.GroundEnemy);
         ground.AddBehaviour<GroundEnemyManager>(m => m.gapDist = 12f);
 
         var flying = new SceneObject("FlyingEnemyManager", b.Enemy1);
-        // Flyers cross high over the street.
-        Child(flying, "Spawner", new Vector2(0f, 6.4f)).AddBehaviour<SpawnerFlyingEnemy>(s => s.actorPrefab = CombatTemplates.Flyer);
+        // Flyers cross high over the street, their wings clear of the distance display.
+        Child(flying, "Spawner", new Vector2(0f, 5.8f)).AddBehaviour<SpawnerFlyingEnemy>(s => s.actorPrefab = HazardTemplates.Flyer);
         flying.AddBehaviour<FlyingEnemyManager>(m => m.gapDist = 20f);
 
         var popping = new SceneObject("PopingLoopEnemyManager", b.Enemy2);
-        Child(popping, "Spawner").AddBehaviour<SpawnerPoping>(s => s.actorPrefab = CombatTemplates.PopUp);
+        Child(popping, "Spawner").AddBehaviour<SpawnerPoping>(s => s.actorPrefab = HazardTemplates.PopUp);
         popping.AddBehaviour<PopingLoopEnemyManager>(m => m.gapDist = 9f);
 
         var coins = new SceneObject("CoinManager", b.Enemy2);
         // Coins float a little above the street.
-        Child(coins, "Spawner", new Vector2(0f, 0.55f)).AddBehaviour<SpawnerCoin>(s => s.actorPrefab = CombatTemplates.Coin);
+        Child(coins, "Spawner", new Vector2(0f, 0.55f)).AddBehaviour<SpawnerCoin>(s => s.actorPrefab = HazardTemplates.Coin);
         coins.AddBehaviour<CoinManager>(m => m.gapDist = 3f);
     }
 

@@ -40,7 +40,17 @@ internal static class Fight
         foreach (var m in game.GetAll<PopingLoopEnemyManager>()) m.Enabled = false;
         foreach (var m in game.GetAll<CoinManager>()) m.Enabled = false;
         foreach (var z in game.GetAll<Enemy2D>()) ObjectPool.Despawn(z.Owner);
-        foreach (var p in game.GetAll<StreetPlaceholder>()) ObjectPool.Despawn(p.Owner);
+        ClearStreet(game);
+    }
+
+    /// <summary>Hands back everything the street's other managers placed: ground enemies, flyers, bombs, pop-up actors, coins.</summary>
+    public static void ClearStreet(GameHarness game)
+    {
+        foreach (var e in game.GetAll<EnemeGround>()) ObjectPool.Despawn(e.Owner);
+        foreach (var f in game.GetAll<FlyingEnemy>()) ObjectPool.Despawn(f.Owner);
+        foreach (var b in game.GetAll<FlyingEnemyBomb>()) ObjectPool.Despawn(b.Owner);
+        foreach (var p in game.GetAll<PopingActor>()) ObjectPool.Despawn(p.Owner);
+        foreach (var c in game.GetAll<CoinInstateInGame>()) ObjectPool.Despawn(c.Owner);
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ public sealed class SpawningTests
             game.Frames(1);
             seen.Look(i * Frame);
             foreach (var z in game.GetAll<Enemy2D>()) Engine.Pooling.ObjectPool.Despawn(z.Owner);
-            foreach (var p in game.GetAll<StreetPlaceholder>()) Engine.Pooling.ObjectPool.Despawn(p.Owner);
+            Fight.ClearStreet(game);
             seen.Look(i * Frame);
         }
 

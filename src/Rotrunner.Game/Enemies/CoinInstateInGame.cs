@@ -1,0 +1,87 @@
+using Rotrunner.Engine.Pooling;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Timing;
+using Rotrunner.Game.Audio;
+using Rotrunner.Game.Flow;
+using Rotrunner.Game.Player;
+using Transform = Rotrunner.Engine.Scenes.Transform;
+
+namespace Rotrunner.Game.Enemies;
+
+/// <summary>
+/// A coin on the street: it scrolls towards the hero and collects itself as it passes just in front of him, paying
+/// its value half a second later.
+/// </summary>
+public sealed class CoinInstateInGame : Behaviour
+{
+    private const float RemoveX = -10f;
+    private const float WindowNear = 1f;
+    private const float WindowFar = 1.3f;
+    private const float LockSeconds = 2f;
+    private const float PayDelay = 0.5f;
+
+    public Template? CoinEffectPrefab;
+    public int rewardCoin = 1;
+    public Player2D? player;
+    public Transform? tf;
+
+    /// <summary>
+    /// The lock after a collection. It is set up once per object, not per placement, so a coin the pool hands out
+    /// again carries the rest of its lock into its next placement.
+    /// </summary>
+    public float coolTime = -1f;
+
+    private Action? _collect;
+
+    protected override void Awake() => _collect = CollectCoins;
+
+    protected override void Start()
+    {
+        tf = Transform;
+        var hero = Engine.Scenes.World.Find("Player");
+        if (hero is not null) player = hero.GetBehaviour<Player2D>();
+    }
+
+    // A payment still pending belongs to the placement that earned it, not to the coin's next one.
+    protected override void OnDisable() => CancelInvoke();
+
+    protected override void Update()
+    {
+        if (LevelManager.THIS is { gameState: GameState.GameOver }) return;
+        var dt = Time.DeltaTime;
+        var t = tf!;
+        var p = t.Position;
+        var hs = player is null ? 0f : player.speed;
+        p.X -= hs * dt * 4f;
+        t.Position = p;
+        if (p.X < RemoveX)
+        {
+            ObjectPool.Despawn(Owner);
+            return;
+        }
+
+        if (player is null) return;
+        var dx = p.X - player.Transform.Position.X;
+        if (coolTime > 0f) coolTime -= dt;
+        if (dx > WindowNear && dx < WindowFar && coolTime < 0f)
+        {
+            coolTime = LockSeconds;
+            InstatitionEffect();
+        }
+    }
+
+    /// <summary>The start of a collection: the sound and the sparkle now, the payment half a second later.</summary>
+    public void InstatitionEffect()
+    {
+        SoundController.Sound?.CoinCollect();
+        if (CoinEffectPrefab is not null) ObjectPool.Spawn(CoinEffectPrefab, Transform.Position);
+        Invoke(_collect!, PayDelay);
+    }
+
+    /// <summary>The end of a collection: the hero gets the coin's value and the coin goes back to the pool.</summary>
+    public void CollectCoins()
+    {
+        if (player is not null) player.Owner.SendMessage("AddCoin", rewardCoin);
+        ObjectPool.Despawn(Owner);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Pooling;
+using Rotrunner.Engine.Routines;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Flow;
+using Rotrunner.Game.Player;
+using Transform = Rotrunner.Engine.Scenes.Transform;
+
+namespace Rotrunner.Game.Enemies;
+
+/// <summary>
+/// The ground enemy: rushes along the street at the hero, cannot be shot, and strikes once if it reaches him while he
+/// is on the ground; then it rolls on under him and off the screen.
+/// </summary>
+public sealed class EnemeGround : Behaviour
+{
+    private const float RemoveX = -10f;
+    private const float StrikeWindow = 0.15f;
+    private const float LockSeconds = 0.5f;
+    private const float DeathSeconds = 0.2f;
+
+    // Its motion is counted per frame: at 60 frames a second these make the street's scroll and its own speed.
+    private const float ScrollPerFrame = 0.064f;
+    private const float OwnPerFrame = 0.016f;
+
+    public Template? EnemyGroundEffectPrefab;
+    public Player2D? player;
+    public float speed;
+    public Transform? tf;
+    public bool CanDie;
+    public Template? diePrefab;
+    public bool isAttack;
+
+    private static readonly WaitRealSeconds LockWait = new(LockSeconds);
+    private static readonly WaitRealSeconds DeathWait = new(DeathSeconds);
+
+    private static bool Paused => LevelManager.THIS is { gameState: GameState.Paused };
+
+    // A new rush at every placement: the pool hands the same enemy out again and again.
+    protected override void OnEnable()
+    {
+        CanDie = false;
+        isAttack = false;
+        speed = GameRandom.Range(4.2f, 6.9f);
+        tf = Transform;
+        var hero = Engine.Scenes.World.Find("Player");
+        if (hero is not null) player = hero.GetBehaviour<Player2D>();
+    }
+
+    protected override void Update()
+    {
+        var t = tf!;
+        var p = t.Position;
+        if (!Paused)
+        {
+            var a = player is null ? 0f : player.speed * ScrollPerFrame;
+            p.X -= a + speed * OwnPerFrame;
+            t.Position = p;
+        }
+
+        if (p.X < RemoveX)
+        {
+            ObjectPool.Despawn(Owner);
+            return;
+        }
+
+        if (player is null) return;
+        var dx = p.X - player.Transform.Position.X;
+        if (dx > 0f && dx < StrikeWindow && !isAttack && !Player2D.isJump && !CanDie)
+        {
+            CanDie = true;
+            // In the special mode it passes harmlessly, and stays so for the rest of this rush.
+            if (!Player2D.isSpecial) InstatitionEffect();
+        }
+    }
+
+    /// <summary>The strike: an effect and one lost life, refused while the hero cannot be struck; then a short lock.</summary>
+    public void InstatitionEffect()
+    {
+        if (EnemyGroundEffectPrefab is not null && player is not null && player.Owner.Tag == "Player")
+        {
+            isAttack = true;
+            ObjectPool.Spawn(EnemyGroundEffectPrefab, Transform.Position);
+            player.Owner.SendMessage("Damage");
+        }
+
+        StartRoutine(Unlock());
+    }
+
+    /// <summary>Removes the enemy with its removal effect, a moment later.</summary>
+    public void Death()
+    {
+        if (diePrefab is not null) ObjectPool.Spawn(diePrefab, Transform.Position);
+        StartRoutine(HandBack());
+    }
+
+    private IEnumerator Unlock()
+    {
+        yield return LockWait;
+        CanDie = false;
+    }
+
+    private IEnumerator HandBack()
+    {
+        yield return DeathWait;
+        ObjectPool.Despawn(Owner);
+    }
+}
