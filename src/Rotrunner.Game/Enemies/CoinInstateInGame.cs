@@ -32,8 +32,11 @@ public sealed class CoinInstateInGame : Behaviour
     public float coolTime = -1f;
 
     private Action? _collect;
+    private StreetPlace _place;
 
     protected override void Awake() => _collect = CollectCoins;
+
+    protected override void OnEnable() => _place.Take(Transform);
 
     protected override void Start()
     {
@@ -50,10 +53,10 @@ public sealed class CoinInstateInGame : Behaviour
         if (LevelManager.THIS is { gameState: GameState.GameOver }) return;
         var dt = Time.DeltaTime;
         var t = tf!;
-        var p = t.Position;
+        var p = _place.Get(t);
         var hs = player is null ? 0f : player.speed;
         p.X -= hs * dt * 4f;
-        t.Position = p;
+        _place.Set(t, p);
         if (p.X < RemoveX)
         {
             ObjectPool.Despawn(Owner);

@@ -35,6 +35,8 @@ public sealed class EnemeGround : Behaviour
     private static readonly WaitRealSeconds LockWait = new(LockSeconds);
     private static readonly WaitRealSeconds DeathWait = new(DeathSeconds);
 
+    private StreetPlace _place;
+
     private static bool Paused => LevelManager.THIS is { gameState: GameState.Paused };
 
     // A new rush at every placement: the pool hands the same enemy out again and again.
@@ -44,6 +46,7 @@ public sealed class EnemeGround : Behaviour
         isAttack = false;
         speed = GameRandom.Range(4.2f, 6.9f);
         tf = Transform;
+        _place.Take(tf);
         var hero = Engine.Scenes.World.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
     }
@@ -51,12 +54,12 @@ public sealed class EnemeGround : Behaviour
     protected override void Update()
     {
         var t = tf!;
-        var p = t.Position;
+        var p = _place.Get(t);
         if (!Paused)
         {
             var a = player is null ? 0f : player.speed * ScrollPerFrame;
             p.X -= a + speed * OwnPerFrame;
-            t.Position = p;
+            _place.Set(t, p);
         }
 
         if (p.X < RemoveX)

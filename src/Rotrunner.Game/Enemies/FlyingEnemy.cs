@@ -33,12 +33,15 @@ public sealed class FlyingEnemy : Behaviour
     private readonly WaitRealSeconds _dropWait = new(0f);
     private static readonly WaitRealSeconds IdleWait = new(IdleSeconds);
 
+    private StreetPlace _place;
+
     private static bool Paused => LevelManager.THIS is { gameState: GameState.Paused };
 
     protected override void OnEnable()
     {
         speed = GameRandom.Range(1.5f, 3.5f);
         tf = Transform;
+        _place.Take(tf);
         var hero = Engine.Scenes.World.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
         // Without a hero there is nobody to bomb: the flyer only crosses the sky.
@@ -48,13 +51,13 @@ public sealed class FlyingEnemy : Behaviour
     protected override void Update()
     {
         var t = tf!;
-        var p = t.Position;
+        var p = _place.Get(t);
         if (!Paused)
         {
             var dt = Time.DeltaTime;
             var hs = player is null ? 0f : player.speed;
             p.X -= speed * dt + hs * dt * 4f;
-            t.Position = p;
+            _place.Set(t, p);
         }
 
         // Handing it back also ends its bombing.
@@ -71,7 +74,7 @@ public sealed class FlyingEnemy : Behaviour
                 SoundController.Sound?.DropBomb();
                 _dropWait.Duration = GameRandom.Range(0.3f, 1.5f);
                 yield return _dropWait;
-                if (bomb is not null) ObjectPool.Spawn(bomb, Transform.Position);
+                if (bomb is not null) ObjectPool.Spawn(bomb, _place.Get(Transform));
             }
             else
             {

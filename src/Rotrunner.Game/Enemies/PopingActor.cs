@@ -35,6 +35,7 @@ public sealed class PopingActor : Behaviour
     private int _order = int.MinValue;
     private bool _sprung;
     private SceneObject? _act;
+    private StreetPlace _place;
 
     protected override void Awake()
     {
@@ -49,6 +50,7 @@ public sealed class PopingActor : Behaviour
     protected override void OnEnable()
     {
         tf = Transform;
+        _place.Take(tf);
         var hero = Engine.Scenes.World.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
         _sprung = false;
@@ -64,11 +66,11 @@ public sealed class PopingActor : Behaviour
     {
         SyncOrders();
         var t = tf!;
-        var p = t.Position;
+        var p = _place.Get(t);
         // It lies on the street, so it scrolls with it, pause or not.
         var hs = player is null ? 0f : player.speed;
         p.X -= hs * Time.DeltaTime * 4f;
-        t.Position = p;
+        _place.Set(t, p);
         if (p.X < RemoveX)
         {
             ObjectPool.Despawn(Owner);

@@ -32,7 +32,16 @@ public sealed partial class Autoplayer
     // He pauses only with nothing this near.
     private const float SafeToPause = 9f;
 
+    // A ground enemy strikes while it is less than this in front of him and he is on the ground.
+    private const float GroundStrikeWindow = 0.15f;
+
+    // A jump counts as airborne for 0.23 s (13 frames); the tap lands a frame after it is made, so he jumps when the
+    // wheel will reach him within this many frames, and not so soon that it gets there first.
+    private const int JumpLeadMin = 3;
+    private const int JumpLeadMax = 10;
+
     private readonly List<Enemy2D> _zombies = new(64);
+    private readonly List<EnemeGround> _groundEnemies = new(8);
 
     // What the last look saw.
     private float _nearest = float.PositiveInfinity;
@@ -56,7 +65,11 @@ public sealed partial class Autoplayer
         // Keys pressed while he takes no input (in a jump, just revived) would be lost.
         if (hero.isInput)
         {
-            if (ShouldSwap())
+            if (ShouldJump(hero))
+            {
+                if (Tap(Key.Space, frame)) Jumps++;
+            }
+            else if (ShouldSwap())
             {
                 if (Tap(Key.Up, frame)) Swaps++;
             }
@@ -73,6 +86,7 @@ public sealed partial class Autoplayer
     private void Look(Player2D hero)
     {
         _zombies.Clear();
+        _groundEnemies.Clear();
         var roots = World.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
 
@@ -102,10 +116,28 @@ public sealed partial class Autoplayer
         for (var i = 0; i < behaviours.Count; i++)
         {
             if (behaviours[i] is Enemy2D zombie) _zombies.Add(zombie);
+            else if (behaviours[i] is EnemeGround ground) _groundEnemies.Add(ground);
         }
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    /// <summary>Jumps over a ground enemy that will reach him in a few frames (it cannot be shot).</summary>
+    private bool ShouldJump(Player2D hero)
+    {
+        var heroX = hero.Transform.Position.X;
+        foreach (var g in _groundEnemies)
+        {
+            if (g.isAttack || g.CanDie) continue;
+            // It moves by frames: the street's scroll and its own speed.
+            var perFrame = hero.speed * 0.064f + g.speed * 0.016f;
+            if (perFrame <= 0f) continue;
+            var frames = (g.Transform.Position.X - heroX - GroundStrikeWindow) / perFrame;
+            if (frames >= JumpLeadMin && frames <= JumpLeadMax) return true;
+        }
+
+        return false;
     }
 
     private bool HasTarget() => Player2D.actor == 3 ? _inGrenadeReach > 0 : _inGunReach > 0;
