@@ -3,6 +3,7 @@ using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
@@ -12,8 +13,9 @@ namespace Rotrunner.Bench;
 
 /// <summary>
 /// A run of the real main scene kept busy for measuring: the hero runs and fires every time his weapon is ready,
-/// the street is topped up to a number of walking zombies through the scene's own spawners, and nothing can
-/// end the run (the hero stays in the grace time that follows a revival).
+/// taking the next weapon every five seconds (with ammunition to spare), the street in front of him is topped up
+/// to a number of walking zombies through the scene's own spawners, and nothing can end the run (the hero stays in
+/// the grace time that follows a revival).
 /// </summary>
 internal sealed class CombatStreet : IDisposable
 {
@@ -23,12 +25,15 @@ internal sealed class CombatStreet : IDisposable
     private readonly List<Enemy2D> _zombies = new();
     private readonly int _crowd;
     private readonly bool _attack;
+    private readonly bool _run;
     private bool _keyDown;
+    private int _frame;
 
     public CombatStreet(int crowd, bool attack, bool run)
     {
         _crowd = crowd;
         _attack = attack;
+        _run = run;
         _game = GameHarness.Boot(new HarnessOptions { Seed = 7 });
         // The test host's record of every sound played grows without end; a game frame does not keep one.
         AudioLog.Enabled = false;
@@ -57,6 +62,16 @@ internal sealed class CombatStreet : IDisposable
             _keyDown = !_keyDown;
             if (_keyDown) _game.KeyDown(Key.Q);
             else _game.KeyUp(Key.Q);
+            if (++_frame % 300 == 0)
+            {
+                var data = DataManager.Instance!;
+                if (data.Bullets < 20f) data.AddBullets(40f);
+                if (data.BulletsRifle < 30f) data.AddBulletsRifle(60f);
+                if (data.Bombs < 3f) data.AddBombs(5f);
+                _hero.SwapActor();
+                // The swap stops the hero; the forward control takes him on again.
+                if (_run) _hero.Run();
+            }
         }
 
         _game.Frames(1);
@@ -84,7 +99,8 @@ internal sealed class CombatStreet : IDisposable
             if (z.state != EnemyBaseState.Dies) alive++;
         }
 
-        for (var i = alive; i < _crowd; i++) Place(null);
+        // Newcomers walk in from the right, or, for a crowd in front of a firing hero, appear anywhere ahead of him.
+        for (var i = alive; i < _crowd; i++) Place(_attack ? GameRandom.Range(-1f, 8f) : null);
     }
 
     private void Place(float? x)

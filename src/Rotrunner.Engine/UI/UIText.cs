@@ -9,7 +9,42 @@ public sealed class UIText : UIGraphic
 {
     public UIText() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private char[] _pending = [];
+    private int _pendingLength = -1;
+
+    /// <summary>The text shown; text set from characters becomes a string here, when it is first read.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_pendingLength >= 0)
+            {
+                _text = new string(_pending, 0, _pendingLength);
+                _pendingLength = -1;
+            }
+
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _pendingLength = -1;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters. The string is made only when the text is read (to be drawn, say), so a text
+    /// that changes every frame in a game that draws nothing, like the headless host's, allocates nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        var current = _pendingLength >= 0 ? _pending.AsSpan(0, _pendingLength) : _text.AsSpan();
+        if (value.SequenceEqual(current)) return;
+        if (_pending.Length < value.Length) _pending = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(_pending);
+        _pendingLength = value.Length;
+    }
 
     /// <summary>Glyph height in reference pixels.</summary>
     public float FontSize { get; set; } = 48f;

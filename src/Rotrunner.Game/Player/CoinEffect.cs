@@ -1,7 +1,6 @@
 using System.Globalization;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Tweening;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Player;
@@ -16,14 +15,16 @@ public sealed class CoinEffect : Behaviour
     public float tweenCoin;
     public string CoinTweenId = "coins";
 
-    private Action<float>? _onValue;
+    private CountTween? _count;
     private long _shown = long.MinValue;
 
-    protected override void Awake() => _onValue = v =>
+    protected override void Awake() => _count = new CountTween(CoinTweenId, v =>
     {
         tweenCoin = v;
         UpdateTweenCoin();
-    };
+    });
+
+    protected override void Update() => _count!.Step(Time.DeltaTime);
 
     protected override void Start()
     {
@@ -39,8 +40,8 @@ public sealed class CoinEffect : Behaviour
         coin = val;
         if (isTween)
         {
-            Tween.CompleteAll(CoinTweenId);
-            Tween.Float(tweenCoin, val, 0.1f, _onValue!).SetEase(Ease.Linear).SetId(CoinTweenId);
+            CountTween.CompleteAll(CoinTweenId);
+            _count!.Start(tweenCoin, val, 0.1f);
         }
         else
         {
@@ -55,6 +56,8 @@ public sealed class CoinEffect : Behaviour
         var rounded = (long)Math.Round(value, MidpointRounding.AwayFromZero);
         if (rounded == _shown || CoinsLabel is null) return;
         _shown = rounded;
-        CoinsLabel.Text = rounded.ToString(Format, CultureInfo.CurrentCulture);
+        Span<char> chars = stackalloc char[32];
+        if (rounded.TryFormat(chars, out var n, Format, CultureInfo.CurrentCulture)) CoinsLabel.SetText(chars[..n]);
+        else CoinsLabel.Text = rounded.ToString(Format, CultureInfo.CurrentCulture);
     }
 }

@@ -10,6 +10,9 @@ public sealed partial class Player2D
 {
     private const string Grouped = "N0";
 
+    // What each counter text shows now: a text is made again only when its number changes.
+    private readonly Dictionary<Engine.UI.UIText, float> _shownNumbers = new();
+
     private static string N0(float value) => value.ToString(Grouped, CultureInfo.CurrentCulture);
 
     /// <summary>A kill: the combo grows and the score counts up by the zombie's value.</summary>
@@ -78,15 +81,15 @@ public sealed partial class Player2D
     public void UpdateSomeText()
     {
         var data = DataManager.Instance!;
-        SetText(CoinShowFinishTex1, CoinShowFinish.ToString(CultureInfo.CurrentCulture));
-        SetText(CoinShowFinishTex2, CoinShowFinish.ToString(CultureInfo.CurrentCulture));
-        SetText(DoubleCoinShowFinishTex, (2 * CoinShowFinish).ToString(CultureInfo.CurrentCulture));
-        SetText(BestScoreMainTex, N0(GameEngine.Current.Store.GetFloat("BestScore", 0f)));
-        SetText(TotalScoreMainTex, N0(data.Coins));
+        SetNumber(CoinShowFinishTex1, CoinShowFinish, plain: true);
+        SetNumber(CoinShowFinishTex2, CoinShowFinish, plain: true);
+        SetNumber(DoubleCoinShowFinishTex, 2 * CoinShowFinish, plain: true);
+        SetNumber(BestScoreMainTex, GameEngine.Current.Store.GetFloat("BestScore", 0f));
+        SetNumber(TotalScoreMainTex, data.Coins);
         IconBulletAttack?.SetActive(actor is Shotgun or Rifle);
-        SetText(BulletCountTex, actor == Shotgun ? N0(data.Bullets) : "");
-        SetText(BulletRifleCountTex, actor == Rifle ? N0(data.BulletsRifle) : "");
-        SetText(BombCountTex, actor == Grenade ? N0(data.Bombs) : "");
+        SetNumber(BulletCountTex, actor == Shotgun ? data.Bullets : float.NaN);
+        SetNumber(BulletRifleCountTex, actor == Rifle ? data.BulletsRifle : float.NaN);
+        SetNumber(BombCountTex, actor == Grenade ? data.Bombs : float.NaN);
     }
 
     public void InitLife()
@@ -107,5 +110,18 @@ public sealed partial class Player2D
     private static void SetText(Engine.UI.UIText? text, string value)
     {
         if (text is not null) text.Text = value;
+    }
+
+    // A number in "N0" (or plain decimal), NaN for an empty text; left alone while it shows that number already.
+    private void SetNumber(Engine.UI.UIText? text, float value, bool plain = false)
+    {
+        if (text is null) return;
+        if (_shownNumbers.TryGetValue(text, out var shown) && (shown == value || (float.IsNaN(shown) && float.IsNaN(value))) && text.Text.Length > 0 == !float.IsNaN(value))
+        {
+            return;
+        }
+
+        _shownNumbers[text] = value;
+        text.Text = float.IsNaN(value) ? "" : plain ? ((int)value).ToString(CultureInfo.CurrentCulture) : N0(value);
     }
 }

@@ -130,8 +130,6 @@ public sealed partial class Player2D : Behaviour
     public Template? tempPrefab;
     public bool isBuyLife;
 
-    private float _shownPos1 = float.NaN;
-    private string? _shownDistance;
 
     private static void ResetStatics()
     {
@@ -325,10 +323,17 @@ public sealed partial class Player2D : Behaviour
     private void ShowDistance()
     {
         if (DistanceTexInMain is null) return;
-        if (pos1 == _shownPos1 && ReferenceEquals(DistanceTexInMain.Text, _shownDistance)) return;
-        _shownPos1 = pos1;
-        _shownDistance = pos1.ToString() + "m";
-        DistanceTexInMain.Text = _shownDistance;
+        // The digits go in as characters, unchanged ones left alone: the text's string is made only when it is drawn.
+        Span<char> chars = stackalloc char[48];
+        if (pos1.TryFormat(chars, out var n))
+        {
+            chars[n] = 'm';
+            DistanceTexInMain.SetText(chars[..(n + 1)]);
+        }
+        else
+        {
+            DistanceTexInMain.Text = pos1.ToString() + "m";
+        }
     }
 
     public void StartIdle() => playerAni?.PlayIdle();

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Tweening;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Player;
@@ -17,14 +16,16 @@ public sealed class ScoreEffect : Behaviour
     public float tweenScore;
     public string scoreTweenId = "combo";
 
-    private Action<float>? _onValue;
+    private CountTween? _count;
     private long _shown = long.MinValue;
 
-    protected override void Awake() => _onValue = v =>
+    protected override void Awake() => _count = new CountTween(scoreTweenId, v =>
     {
         tweenScore = v;
         UpdateTweenScore();
-    };
+    });
+
+    protected override void Update() => _count!.Step(Time.DeltaTime);
 
     protected override void Start()
     {
@@ -40,8 +41,8 @@ public sealed class ScoreEffect : Behaviour
         score = val;
         if (isTween)
         {
-            Tween.CompleteAll(scoreTweenId);
-            Tween.Float(tweenScore, val, 0.5f, _onValue!).SetEase(Ease.Linear).SetId(scoreTweenId);
+            CountTween.CompleteAll(scoreTweenId);
+            _count!.Start(tweenScore, val, 0.5f);
         }
         else
         {
@@ -57,6 +58,8 @@ public sealed class ScoreEffect : Behaviour
         var rounded = (long)Math.Round(value, MidpointRounding.AwayFromZero);
         if (rounded == _shown || scoreLabel is null) return;
         _shown = rounded;
-        scoreLabel.Text = rounded.ToString(Format, CultureInfo.CurrentCulture);
+        Span<char> chars = stackalloc char[32];
+        if (rounded.TryFormat(chars, out var n, Format, CultureInfo.CurrentCulture)) scoreLabel.SetText(chars[..n]);
+        else scoreLabel.Text = rounded.ToString(Format, CultureInfo.CurrentCulture);
     }
 }
