@@ -17,6 +17,9 @@ internal static class Street
     /// <summary>Starts a run on a quiet street: the managers stopped, nothing placed yet.</summary>
     public static Player2D QuietRun(GameHarness game) => Fight.StartQuietRun(game);
 
+    /// <summary>Starts a run with the street's managers at work.</summary>
+    public static Player2D BusyRun(GameHarness game) => Fight.StartRun(game);
+
     /// <summary>Runs a spawner's placement and returns the actor it placed (new or handed out again by the pool).</summary>
     public static SceneObject Place(Behaviour spawner, Action<int> spawnActor)
     {
