@@ -7,6 +7,7 @@ using Rotrunner.Engine.Skeletons;
 using Rotrunner.Game.Content.Skeletons;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -66,6 +67,10 @@ static partial class MainScene
             p.AnimateBtn = attention;
             p.coolTimeList = [0.6f, 0.9f, 0.75f, 1.5f];
         });
+
+        // The special mode's flash and speed lines: over the zombies, behind the hero and the effects. A root object,
+        // so the hero's children stay as the weapons and the spawning count on.
+        new SceneObject("SpecialRush").AddBehaviour<SpecialRush>(r => r.SortingOrder = PlayerSortingOrder - 2);
         return hero;
     }
 

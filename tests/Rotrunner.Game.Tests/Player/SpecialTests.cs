@@ -9,6 +9,8 @@ using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.Tests.Combat;
+using Rotrunner.Game.Tests.World;
+using Rotrunner.Game.World;
 using Rotrunner.Testing;
 using SceneWorld = Rotrunner.Engine.Scenes.World;
 
@@ -315,5 +317,38 @@ public sealed class SpecialTests
         game.Frames(1);
         Assert.Equal(1, Player2D.CountEnemyDie);
         Assert.Equal(0.05f, Meter(game).fillMountImg!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void TheModeStartsWithAFlashOfLightThenSpeedLinesThatFadeWhenItEnds()
+    {
+        using var game = Boot(50f);
+        Fight.StartQuietRun(game);
+        var rush = game.Get<SpecialRush>()!;
+        var recorder = new ShapeRecorder();
+        int Shapes()
+        {
+            recorder.Clear();
+            recorder.SetSpace(Engine.Rendering.DrawSpace.World);
+            rush.Draw(recorder);
+            return recorder.WorldCalls;
+        }
+
+        Assert.Equal(0, Shapes());
+        Fight.Zombie(game, 12f);
+        game.Click(Button);
+        Assert.True(rush.Flash > 0.8f);
+        Assert.True(Shapes() > 10);
+
+        game.Seconds(1);
+        Assert.Equal(0f, rush.Flash);
+        Assert.Equal(1f, rush.Level);
+        Assert.True(Shapes() > 10);
+
+        game.Seconds(4.2);
+        Assert.False(Player2D.isSpecial);
+        Assert.InRange(rush.Level, 0.01f, 0.99f);
+        game.Seconds(0.5);
+        Assert.Equal(0, Shapes());
     }
 }
