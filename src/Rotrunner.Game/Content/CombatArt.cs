@@ -29,7 +29,29 @@ public static class CombatArt
     /// <summary>A long brass rifle case.</summary>
     public static readonly Sprite RifleShell = BuildShell(0.06f, 0.22f, Color.Hex(0xF0C75A), Color.Hex(0xB58326));
 
+    /// <summary>The hurt blink: red bands fading in from the edges of a 160 × 90 frame, clear in the middle.</summary>
+    public static readonly Sprite HurtVignette = BuildHurtVignette();
+
     private static Vector2 V(float x, float y) => new(x, y);
+
+    private static Sprite BuildHurtVignette()
+    {
+        var s = new Sprite("hurt-vignette");
+        const float w = 160f, h = 90f;
+        // The frame's corners fix the sprite's bounds, so the bands sit on the screen's edges.
+        s.Rect(Palette.Hazard.WithAlpha(0f), V(0f, 0f), V(w, h));
+        (float depth, float alpha)[] bands = [(3f, 0.55f), (7f, 0.3f), (12f, 0.16f), (18f, 0.08f)];
+        foreach (var (d, a) in bands)
+        {
+            var c = Palette.Hazard.WithAlpha(a);
+            s.Rect(c, V(0f, 0f), V(w, d));
+            s.Rect(c, V(0f, h - d), V(w, d));
+            s.Rect(c, V(0f, d), V(d, h - 2f * d));
+            s.Rect(c, V(w - d, d), V(d, h - 2f * d));
+        }
+
+        return s;
+    }
 
     private static Vector2[] Ellipse(Vector2 centre, float rx, float ry, int n = 24)
     {

@@ -10,9 +10,6 @@ public sealed partial class Player2D
 {
     private const string Grouped = "N0";
 
-    // What each counter text shows now: a text is made again only when its number changes.
-    private readonly Dictionary<Engine.UI.UIText, float> _shownNumbers = new();
-
     private static string N0(float value) => value.ToString(Grouped, CultureInfo.CurrentCulture);
 
     /// <summary>A kill: the combo grows and the score counts up by the zombie's value.</summary>
@@ -112,16 +109,15 @@ public sealed partial class Player2D
         if (text is not null) text.Text = value;
     }
 
-    // A number in "N0" (or plain decimal), NaN for an empty text; left alone while it shows that number already.
-    private void SetNumber(Engine.UI.UIText? text, float value, bool plain = false)
+    // A number in "N0" (or plain decimal), NaN for an empty text. It goes in as characters, which leave a text
+    // that already shows them alone, so an unchanged number makes no new string.
+    private static void SetNumber(Engine.UI.UIText? text, float value, bool plain = false)
     {
         if (text is null) return;
-        if (_shownNumbers.TryGetValue(text, out var shown) && (shown == value || (float.IsNaN(shown) && float.IsNaN(value))) && text.Text.Length > 0 == !float.IsNaN(value))
-        {
-            return;
-        }
-
-        _shownNumbers[text] = value;
-        text.Text = float.IsNaN(value) ? "" : plain ? ((int)value).ToString(CultureInfo.CurrentCulture) : N0(value);
+        Span<char> chars = stackalloc char[32];
+        var n = 0;
+        var made = float.IsNaN(value) || (plain ? ((int)value).TryFormat(chars, out n, default, CultureInfo.CurrentCulture) : value.TryFormat(chars, out n, Grouped, CultureInfo.CurrentCulture));
+        if (made) text.SetText(chars[..n]);
+        else text.Text = plain ? ((int)value).ToString(CultureInfo.CurrentCulture) : N0(value);
     }
 }

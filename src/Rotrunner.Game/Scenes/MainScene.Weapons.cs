@@ -1,3 +1,6 @@
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.UI;
+using Rotrunner.Game.Content;
 using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Scenes;
@@ -10,5 +13,14 @@ public static partial class MainScene
         var p = b.Hero.GetBehaviour<Player2D>()!;
         p.hitPrefabs = [CombatTemplates.PistolShot, CombatTemplates.ShotgunShot, CombatTemplates.RifleShot, CombatTemplates.Explosion];
         p.firePrefabs = [CombatTemplates.ThrownGrenade];
+
+        // The hurt blink's picture: red edges over the street; the blink tints it white, shown or clear.
+        var hurt = b.Canvas.FindChild("1MainScene/ImgDamage")?.GetBehaviour<UIImage>();
+        if (hurt is not null)
+        {
+            hurt.Sprite = CombatArt.HurtVignette;
+            hurt.PreserveAspect = false;
+            hurt.Color = Color.White;
+        }
     }
 }
