@@ -22,10 +22,9 @@ public sealed class InputMapper
     /// <summary>One engine key and what presses it.</summary>
     private readonly record struct Binding(Key Key, KeyboardKey[] Keys, GamepadButton[] Buttons);
 
-    // The game reads the arrows to run, Space to jump, Q to attack, Up to swap weapons and Escape
-    // to pause; the special power has no key in the game, so the shoulders press E, a key the game
-    // does not otherwise use, for it to bind. Button names are by position: RightFaceDown is A on
-    // an Xbox pad, RightFaceLeft is X, RightFaceUp is Y, MiddleRight is Start.
+    // The game reads the arrows to run, Space to jump, Q to attack, Up to swap weapons, E for the
+    // special power and Escape to pause; the shoulders press E. Button names are by position:
+    // RightFaceDown is A on an Xbox pad, RightFaceLeft is X, RightFaceUp is Y, MiddleRight is Start.
     private static readonly Binding[] Bindings =
     [
         new(Key.Left, [KeyboardKey.Left], [GamepadButton.LeftFaceLeft]),
