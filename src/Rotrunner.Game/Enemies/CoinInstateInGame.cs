@@ -2,6 +2,7 @@ using Rotrunner.Engine.Pooling;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Transform = Rotrunner.Engine.Scenes.Transform;
@@ -31,10 +32,10 @@ public sealed class CoinInstateInGame : Behaviour
     /// </summary>
     public float coolTime = -1f;
 
-    private Action? _collect;
     private StreetPlace _place;
 
-    protected override void Awake() => _collect = CollectCoins;
+    // From the start of a collection to its payment, in game time.
+    private FrameWait _pay;
 
     protected override void OnEnable() => _place.Take(Transform);
 
@@ -46,11 +47,19 @@ public sealed class CoinInstateInGame : Behaviour
     }
 
     // A payment still pending belongs to the placement that earned it, not to the coin's next one.
-    protected override void OnDisable() => CancelInvoke();
+    protected override void OnDisable() => _pay.Stop();
 
     protected override void Update()
     {
-        if (LevelManager.THIS is { gameState: GameState.GameOver }) return;
+        if (LevelManager.THIS is not { gameState: GameState.GameOver } && !Scroll()) return;
+
+        // The payment comes after the frame's moves, as a delayed operation would, even once the run is over.
+        if (_pay.Tick(Time.DeltaTime)) CollectCoins();
+    }
+
+    // The coin's own frame: the scroll, the left edge, the lock and the window. False once it is handed back.
+    private bool Scroll()
+    {
         var dt = Time.DeltaTime;
         var t = tf!;
         var p = _place.Get(t);
@@ -60,10 +69,10 @@ public sealed class CoinInstateInGame : Behaviour
         if (p.X < RemoveX)
         {
             ObjectPool.Despawn(Owner);
-            return;
+            return false;
         }
 
-        if (player is null) return;
+        if (player is null) return true;
         var dx = p.X - player.Transform.Position.X;
         if (coolTime > 0f) coolTime -= dt;
         if (dx > WindowNear && dx < WindowFar && coolTime < 0f)
@@ -71,6 +80,8 @@ public sealed class CoinInstateInGame : Behaviour
             coolTime = LockSeconds;
             InstatitionEffect();
         }
+
+        return true;
     }
 
     /// <summary>The start of a collection: the sound and the sparkle now, the payment half a second later.</summary>
@@ -78,13 +89,13 @@ public sealed class CoinInstateInGame : Behaviour
     {
         SoundController.Sound?.CoinCollect();
         if (CoinEffectPrefab is not null) ObjectPool.Spawn(CoinEffectPrefab, Transform.Position);
-        Invoke(_collect!, PayDelay);
+        _pay.Start(PayDelay);
     }
 
     /// <summary>The end of a collection: the hero gets the coin's value and the coin goes back to the pool.</summary>
     public void CollectCoins()
     {
-        if (player is not null) player.Owner.SendMessage("AddCoin", rewardCoin);
+        if (player is not null) player.Owner.SendMessage("AddCoin", BoxedInt.Of(rewardCoin));
         ObjectPool.Despawn(Owner);
     }
 }

@@ -1,7 +1,6 @@
-using System.Collections;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Routines;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
@@ -32,10 +31,11 @@ public sealed class EnemeGround : Behaviour
     public Template? diePrefab;
     public bool isAttack;
 
-    private static readonly WaitRealSeconds LockWait = new(LockSeconds);
-    private static readonly WaitRealSeconds DeathWait = new(DeathSeconds);
-
     private StreetPlace _place;
+
+    // The lock's release and the hand-back after a death, in real time; the waits end with the placement.
+    private FrameWait _unlock;
+    private FrameWait _handBack;
 
     private static bool Paused => LevelManager.THIS is { gameState: GameState.Paused };
 
@@ -44,6 +44,8 @@ public sealed class EnemeGround : Behaviour
     {
         CanDie = false;
         isAttack = false;
+        _unlock.Stop();
+        _handBack.Stop();
         speed = GameRandom.Range(4.2f, 6.9f);
         tf = Transform;
         _place.Take(tf);
@@ -68,14 +70,21 @@ public sealed class EnemeGround : Behaviour
             return;
         }
 
-        if (player is null) return;
-        var dx = p.X - player.Transform.Position.X;
-        if (dx > 0f && dx < StrikeWindow && !isAttack && !Player2D.isJump && !CanDie)
+        if (player is not null)
         {
-            CanDie = true;
-            // In the special mode it passes harmlessly, and stays so for the rest of this rush.
-            if (!Player2D.isSpecial) InstatitionEffect();
+            var dx = p.X - player.Transform.Position.X;
+            if (dx > 0f && dx < StrikeWindow && !isAttack && !Player2D.isJump && !CanDie)
+            {
+                CanDie = true;
+                // In the special mode it passes harmlessly, and stays so for the rest of this rush.
+                if (!Player2D.isSpecial) InstatitionEffect();
+            }
         }
+
+        // The waits end after the frame's moves, as timed routines do.
+        var real = Time.UnscaledDeltaTime;
+        if (_unlock.Tick(real)) CanDie = false;
+        if (_handBack.Tick(real)) ObjectPool.Despawn(Owner);
     }
 
     /// <summary>The strike: an effect and one lost life, refused while the hero cannot be struck; then a short lock.</summary>
@@ -88,25 +97,13 @@ public sealed class EnemeGround : Behaviour
             player.Owner.SendMessage("Damage");
         }
 
-        StartRoutine(Unlock());
+        _unlock.Start(LockSeconds);
     }
 
     /// <summary>Removes the enemy with its removal effect, a moment later.</summary>
     public void Death()
     {
         if (diePrefab is not null) ObjectPool.Spawn(diePrefab, Transform.Position);
-        StartRoutine(HandBack());
-    }
-
-    private IEnumerator Unlock()
-    {
-        yield return LockWait;
-        CanDie = false;
-    }
-
-    private IEnumerator HandBack()
-    {
-        yield return DeathWait;
-        ObjectPool.Despawn(Owner);
+        _handBack.Start(DeathSeconds);
     }
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
@@ -29,11 +27,13 @@ public sealed class FlyingEnemy : Behaviour
     public float speed;
     public Transform? tf;
 
-    // The drop waits vary; one wait object per flyer is enough, as a routine reads it when it yields it.
-    private readonly WaitRealSeconds _dropWait = new(0f);
-    private static readonly WaitRealSeconds IdleWait = new(IdleSeconds);
-
     private StreetPlace _place;
+
+    // The bombing, as a loop of real-time waits: how long the current wait has still to run, and whether a bomb
+    // goes at its end. It runs while the flyer is out and ends with its placement.
+    private bool _bombing;
+    private FrameWait _wait;
+    private bool _bombDue;
 
     private static bool Paused => LevelManager.THIS is { gameState: GameState.Paused };
 
@@ -45,7 +45,8 @@ public sealed class FlyingEnemy : Behaviour
         var hero = Engine.Scenes.World.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
         // Without a hero there is nobody to bomb: the flyer only crosses the sky.
-        if (player is not null) StartRoutine(DropBombs());
+        _bombing = player is not null;
+        if (_bombing) NextWait();
     }
 
     protected override void Update()
@@ -61,25 +62,33 @@ public sealed class FlyingEnemy : Behaviour
         }
 
         // Handing it back also ends its bombing.
-        if (p.X < RemoveX) ObjectPool.Despawn(Owner);
+        if (p.X < RemoveX)
+        {
+            ObjectPool.Despawn(Owner);
+            return;
+        }
+
+        if (!_bombing) return;
+        // Real time, so the bombing goes on through a pause; the bombs then hang where they were let go.
+        if (!_wait.Tick(Time.UnscaledDeltaTime)) return;
+        if (_bombDue && bomb is not null) ObjectPool.Spawn(bomb, _place.Get(t));
+        NextWait();
     }
 
-    // Real-time waits, so the bombing goes on through a pause; the bombs then hang where they were let go.
-    private IEnumerator DropBombs()
+    // One turn of the bombing: while the hero can be struck, the drop sound now and a bomb after a short random
+    // wait; otherwise a longer wait with nothing dropped.
+    private void NextWait()
     {
-        while (true)
+        if (player is not null && !player.IsDestroyed && player.Owner.Tag == "Player")
         {
-            if (player is not null && !player.IsDestroyed && player.Owner.Tag == "Player")
-            {
-                SoundController.Sound?.DropBomb();
-                _dropWait.Duration = GameRandom.Range(0.3f, 1.5f);
-                yield return _dropWait;
-                if (bomb is not null) ObjectPool.Spawn(bomb, _place.Get(Transform));
-            }
-            else
-            {
-                yield return IdleWait;
-            }
+            SoundController.Sound?.DropBomb();
+            _wait.Start(GameRandom.Range(0.3f, 1.5f));
+            _bombDue = true;
+        }
+        else
+        {
+            _wait.Start(IdleSeconds);
+            _bombDue = false;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Core;
@@ -79,5 +80,43 @@ public sealed class LongRunTests
         Assert.InRange(collected, 120, 220);
         Assert.InRange(hero.coinReward, collected - 1, collected);
         Assert.Equal(stored + hero.coinReward, DataManager.Instance.Coins);
+    }
+
+    [Fact]
+    public void OnceWarmAStreetOfGroundEnemiesFlyersBombsAndPopUpActorsAllocatesNothingFromFrameToFrame()
+    {
+        using var game = GameHarness.Boot(new HarnessOptions { Seed = 8 });
+        Street.BusyRun(game);
+        // Zombies and coins have their own costs (a coin pays through the hero's counters); the rest of the street
+        // is all this street's own.
+        game.Get<EnemyNormalManager>()!.Enabled = false;
+        game.Get<CoinManager>()!.Enabled = false;
+        game.KeyDown(Key.Right);
+        var start = game.FrameCount;
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            Player2D.isSpecialReplayer = true;
+            game.Frames(1);
+        }
+
+        // The test host's record of the sounds grows as they play; the game's own frames are measured. Only a frame
+        // that meets a new high-water mark (more actors out at once than ever before: one more pooled copy, a longer
+        // list) may allocate, and those are rare; anything spent per bomb, drop, strike or placement would show in
+        // dozens of frames.
+        AudioLog.Enabled = false;
+        var spending = new List<(long Frame, long Bytes)>();
+        for (var i = 0; i < 30 * 60; i++)
+        {
+            Player2D.isSpecialReplayer = true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) spending.Add((game.FrameCount, bytes));
+        }
+
+        Assert.True(spending.Count <= 3, "allocating frames: " + string.Join(", ", spending));
+        AudioLog.Enabled = true;
+        Assert.True(Street.Played(game, "DropBomb", start) > 10);
+        Assert.True(Street.Played(game, "EnemyBreath", start) > 0);
     }
 }
