@@ -8,6 +8,7 @@ using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Testing;
+using Rotrunner.Testing.Autoplay;
 
 namespace Rotrunner.Bench;
 
@@ -15,7 +16,8 @@ namespace Rotrunner.Bench;
 /// A run of the real main scene kept busy for measuring: the hero runs and fires every time his weapon is ready,
 /// taking the next weapon every five seconds (with ammunition to spare), the street in front of him is topped up
 /// to a number of walking zombies through the scene's own spawners, and nothing can end the run (the hero stays in
-/// the grace time that follows a revival).
+/// the grace time that follows a revival). With autoplay the autoplayer holds the keys instead of the street's own
+/// running and firing.
 /// </summary>
 internal sealed class CombatStreet : IDisposable
 {
@@ -29,7 +31,7 @@ internal sealed class CombatStreet : IDisposable
     private bool _keyDown;
     private int _frame;
 
-    public CombatStreet(int crowd, bool attack, bool run)
+    public CombatStreet(int crowd, bool attack, bool run, bool autoplay = false)
     {
         _crowd = crowd;
         _attack = attack;
@@ -46,6 +48,7 @@ internal sealed class CombatStreet : IDisposable
         if (run) _game.KeyDown(Key.Right);
         // Spread the first crowd over the street so that it does not arrive all at once.
         for (var i = 0; i < crowd; i++) Place(GameRandom.Range(-2f, 9f));
+        if (autoplay) Autoplayer.Attach(_game, new AutoplayOptions { Seed = 7, PauseShare = 0 });
     }
 
     public GameHarness Game => _game;

@@ -24,6 +24,15 @@ public sealed class AutoplayOptions
     /// </summary>
     public double HeavyWeaponShare { get; init; } = 0.6;
 
+    /// <summary>The share of troubles (few lives left, zombies at hand) met with the special power, when it can be paid.</summary>
+    public double SpecialShare { get; init; } = 0.5;
+
+    /// <summary>
+    /// How well he watches for the ground enemies and the bombs: 1 sees every one in time; below it, each is missed
+    /// with a chance of 1 − skill. A clumsier player makes shorter runs.
+    /// </summary>
+    public double Skill { get; init; } = 1;
+
     /// <summary>When false, the autoplayer plays one run after another without going back to the home menu.</summary>
     public bool GoHome { get; init; } = true;
 }

@@ -10,7 +10,7 @@ namespace Rotrunner.Testing.Autoplay;
 public sealed partial class Autoplayer
 {
     // The keys the autoplayer plays with; it leaves every other key alone.
-    private static readonly Key[] PlayKeys = [Key.Left, Key.Right, Key.Space, Key.Q, Key.Up];
+    private static readonly Key[] PlayKeys = [Key.Left, Key.Right, Key.Space, Key.Q, Key.Up, Key.E];
 
     private readonly ControlRef _play = new(PlayButton);
     private readonly ControlRef _pause = new(PauseButton);
@@ -21,6 +21,9 @@ public sealed partial class Autoplayer
     private readonly ControlRef _pay = new(PayButton);
     private readonly ControlRef _video = new(VideoButton);
     private readonly ControlRef _refuse = new(RefuseButton);
+    private readonly ControlRef _doubledRow = new(DoubledCoinsRow);
+    private readonly ControlRef _special = new(SpecialButton);
+    private readonly ControlRef _specialPriceLabel = new(SpecialPriceLabel);
 
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _tapNow = new bool[(int)Key.Count];

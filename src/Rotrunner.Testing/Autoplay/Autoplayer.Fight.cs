@@ -1,5 +1,7 @@
+using System.Globalization;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Player;
@@ -32,16 +34,40 @@ public sealed partial class Autoplayer
     // He pauses only with nothing this near.
     private const float SafeToPause = 9f;
 
+    // A tap made after frame n jumps him in frame n + 2, and he counts as airborne for the next 0.23 s: the street
+    // sees him in the air from frame n + 2 to n + 16. These are the frames counted on, with one to spare each side.
+    private const int AirborneFrom = 3;
+    private const int AirborneTo = 15;
+
     // A ground enemy strikes while it is less than this in front of him and he is on the ground.
     private const float GroundStrikeWindow = 0.15f;
 
-    // A jump counts as airborne for 0.23 s (13 frames); the tap lands a frame after it is made, so he jumps when the
-    // wheel will reach him within this many frames, and not so soon that it gets there first.
-    private const int JumpLeadMin = 3;
-    private const int JumpLeadMax = 10;
+    // Ground enemies move by frames: the street's scroll (per unit of his speed) and their own speed.
+    private const float GroundScrollPerFrame = 0.064f;
+    private const float GroundOwnPerFrame = 0.016f;
+
+    // A bomb falls this far a frame and strikes his head while it is in one of two height bands (standing and in a
+    // jump), above his place on screen.
+    private const float BombFallPerFrame = 0.116f;
+    private const float HeadLow = 3f, HeadHigh = 3.29f;
+    private const float JumpHeadLow = 4.2f, JumpHeadHigh = 4.49f;
+    private const float PlaceLeft = -5.5f, PlaceRight = -3.79f;
+
+    // The special power is for trouble: this few lives left and zombies close.
+    private const int TroubleLives = 2;
+
+    private readonly List<EnemeGround> _groundEnemies = new(8);
+    private readonly List<FlyingEnemyBomb> _bombs = new(16);
+    private readonly List<Behaviour> _noticed = new(16);
+    private readonly List<Behaviour> _missed = new(16);
+
+    // The special bought and not yet seen running: its price, and the frame by which it must have started.
+    private int _specialPrice;
+    private long _specialDeadline;
+    private bool _specialWasOn;
+    private bool _troubleDecided;
 
     private readonly List<Enemy2D> _zombies = new(64);
-    private readonly List<EnemeGround> _groundEnemies = new(8);
 
     // What the last look saw.
     private float _nearest = float.PositiveInfinity;
@@ -62,12 +88,28 @@ public sealed partial class Autoplayer
             return;
         }
 
+        WatchSpecial(frame);
+        if (Player2D.isSpecial)
+        {
+            // Nothing can hurt him: he runs, as the power has him do, and it clears the street.
+            Hold(1);
+            return;
+        }
+
         // Keys pressed while he takes no input (in a jump, just revived) would be lost.
         if (hero.isInput)
         {
             if (ShouldJump(hero))
             {
                 if (Tap(Key.Space, frame)) Jumps++;
+            }
+            else if (ShouldUseSpecial(hero))
+            {
+                if (Tap(Key.E, frame))
+                {
+                    _specialPrice = ReadSpecialPrice();
+                    _specialDeadline = frame + 4;
+                }
             }
             else if (ShouldSwap())
             {
@@ -87,6 +129,9 @@ public sealed partial class Autoplayer
     {
         _zombies.Clear();
         _groundEnemies.Clear();
+        _bombs.Clear();
+        ForgetGone(_noticed);
+        ForgetGone(_missed);
         var roots = World.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
 
@@ -117,28 +162,111 @@ public sealed partial class Autoplayer
         {
             if (behaviours[i] is Enemy2D zombie) _zombies.Add(zombie);
             else if (behaviours[i] is EnemeGround ground) _groundEnemies.Add(ground);
+            else if (behaviours[i] is FlyingEnemyBomb bomb) _bombs.Add(bomb);
         }
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
-    /// <summary>Jumps over a ground enemy that will reach him in a few frames (it cannot be shot).</summary>
+    /// <summary>
+    /// Jumps when, jumping now, he is in the air for every frame in which a ground enemy passes his feet or a bomb
+    /// his head, and on the ground while a bomb passes the height of his head in a jump: about the latest moment
+    /// that still clears it, so that the jump's lock on his input ends as early as it can.
+    /// </summary>
     private bool ShouldJump(Player2D hero)
     {
         var heroX = hero.Transform.Position.X;
         foreach (var g in _groundEnemies)
         {
+            // One that has struck, or passed in the special mode, strikes no more in this placement.
             if (g.isAttack || g.CanDie) continue;
-            // It moves by frames: the street's scroll and its own speed.
-            var perFrame = hero.speed * 0.064f + g.speed * 0.016f;
+            var perFrame = hero.speed * GroundScrollPerFrame + g.speed * GroundOwnPerFrame;
             if (perFrame <= 0f) continue;
-            var frames = (g.Transform.Position.X - heroX - GroundStrikeWindow) / perFrame;
-            if (frames >= JumpLeadMin && frames <= JumpLeadMax) return true;
+            var dx = g.Transform.Position.X - heroX;
+            if (dx <= 0f) continue;
+            // The first frame it is inside the strike window, counted from now; it must find him in the air. Seen late
+            // (his input was locked), a jump a frame short of the margin still mostly clears it.
+            var reaches = (dx - GroundStrikeWindow) / perFrame;
+            if (reaches >= AirborneFrom - 2 && reaches < AirborneFrom + 1 && Notices(g)) return true;
+        }
+
+        foreach (var b in _bombs)
+        {
+            if (b.isShowBombEffect || b.isShowEffect) continue;
+            var p = b.Transform.Position;
+            if (p.X <= PlaceLeft - 0.1f || p.X >= PlaceRight + 0.1f) continue;
+            // Frames until it enters the standing band, and until it leaves the jumping one.
+            var intoHead = (p.Y - HeadHigh) / BombFallPerFrame;
+            var pastJumpHead = (p.Y - JumpHeadLow) / BombFallPerFrame;
+            if (intoHead >= AirborneFrom - 2 && intoHead < AirborneFrom + 1.5f && pastJumpHead < AirborneFrom - 1
+                && (p.Y - HeadLow) / BombFallPerFrame < AirborneTo && Notices(b)) return true;
         }
 
         return false;
     }
+
+    /// <summary>
+    /// The special power, for some troubles: few lives left and zombies at hand, when the button says it can be
+    /// paid. Its price is taken as the button shows it.
+    /// </summary>
+    private bool ShouldUseSpecial(Player2D hero)
+    {
+        var trouble = hero.life <= TroubleLives && hero.life > 0 && (_nearest < StandWithin || _crowd >= 2);
+        if (!trouble)
+        {
+            _troubleDecided = false;
+            return false;
+        }
+
+        if (_troubleDecided || !Clickable(_special)) return false;
+        _troubleDecided = true;
+        return _random.NextDouble() < _options.SpecialShare;
+    }
+
+    private int ReadSpecialPrice()
+    {
+        var label = _specialPriceLabel.Object?.GetBehaviour<UIText>();
+        return label is not null && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) ? price : 0;
+    }
+
+    /// <summary>Counts a special bought once it is seen running: the press is refused when nothing is there to fight.</summary>
+    private void WatchSpecial(long frame)
+    {
+        var on = Player2D.isSpecial;
+        if (_specialPrice > 0)
+        {
+            if (on && !_specialWasOn)
+            {
+                Specials++;
+                _runSpecialCoins += _specialPrice;
+                _specialPrice = 0;
+            }
+            else if (frame > _specialDeadline)
+            {
+                _specialPrice = 0;
+            }
+        }
+
+        _specialWasOn = on;
+    }
+
+    /// <summary>
+    /// Whether he sees a hazard coming in time: always at full skill; otherwise each hazard, judged once as it comes
+    /// into his jump window, is seen with a chance of the skill.
+    /// </summary>
+    private bool Notices(Behaviour hazard)
+    {
+        if (_options.Skill >= 1) return true;
+        if (_missed.Contains(hazard)) return false;
+        if (_noticed.Contains(hazard)) return true;
+        var seen = _random.NextDouble() < _options.Skill;
+        (seen ? _noticed : _missed).Add(hazard);
+        return seen;
+    }
+
+    // A hazard handed back to the pool comes out again as a new one.
+    private static void ForgetGone(List<Behaviour> hazards) => hazards.RemoveAll(static h => !h.IsActiveAndEnabled);
 
     private bool HasTarget() => Player2D.actor == 3 ? _inGrenadeReach > 0 : _inGunReach > 0;
 

@@ -31,6 +31,9 @@ public sealed partial class Autoplayer
     public const string PayButton = "BuyLife/Board/ButtonBuyLife/Btn";
     public const string VideoButton = "BuyLife/Board/ButtonBuyLife1/Btn";
     public const string RefuseButton = "BuyLife/Board/NoThanks";
+    public const string SpecialButton = "1MainScene/SpecialBtn";
+    public const string SpecialPriceLabel = "1MainScene/SpecialBtn/InfoSpecial/Label";
+    public const string DoubledCoinsRow = "GameOver/Board/Rows/CoinRow/DoubleCoinShowFinishObj";
 
     private readonly AutoplayOptions _options;
     private readonly Random _random;
@@ -45,7 +48,12 @@ public sealed partial class Autoplayer
     private double _actAt;
 
     private bool _runActive;
+    private bool _runEnding;
     private double _runStart;
+    private double _runSeconds;
+    private int _finishCoins;
+    private int _runSpecialCoins;
+    private bool _finishDoubled;
     private ContinueChoice _continue;
     private ContinueChoice? _continuePlan;
     private double _pauseAt = double.PositiveInfinity;
@@ -102,7 +110,13 @@ public sealed partial class Autoplayer
     /// <summary>Runs started, including one under way.</summary>
     public int RunsStarted { get; private set; }
 
-    /// <summary>Heard at the end of every run, once its results are on the finish panel.</summary>
+    /// <summary>True from the end of a run's countdown until its finish panel is left.</summary>
+    public bool RunUnderway => _runActive || _runEnding;
+
+    /// <summary>Heard when a run begins, once its countdown is over.</summary>
+    public event Action? RunStarted;
+
+    /// <summary>Heard at the end of every run, as the autoplayer leaves its finish panel.</summary>
     public event Action<AutoplayRun>? RunEnded;
 
     /// <summary>Shots fired (presses of the attack key that the weapon's cool-down allowed).</summary>
@@ -113,6 +127,9 @@ public sealed partial class Autoplayer
 
     /// <summary>Weapon swaps made.</summary>
     public int Swaps { get; private set; }
+
+    /// <summary>Special power modes bought.</summary>
+    public int Specials { get; private set; }
 
     /// <summary>Pointer clicks made on controls.</summary>
     public int Clicks { get; private set; }
@@ -141,7 +158,8 @@ public sealed partial class Autoplayer
 
         if (!ReferenceEquals(level, _level))
         {
-            // A new load of the scene: everything on screen is new.
+            // A new load of the scene: everything on screen is new, and a finished run not yet recorded is over.
+            RecordRun();
             _level = level;
             _lastState = null;
         }
@@ -194,6 +212,7 @@ public sealed partial class Autoplayer
 
             case GameState.GameOver:
                 Hold(0);
+                ReadFinish(hero);
                 if (!clicking) LeaveFinish(input, now);
                 break;
 
@@ -239,19 +258,39 @@ public sealed partial class Autoplayer
         _goHome = null;
         _crowdDecided = false;
         _backingOff = false;
+        _runSpecialCoins = 0;
+        _troubleDecided = false;
         _preferred = _random.NextDouble() < _options.HeavyWeaponShare ? PickWeapon() : 0;
         _pauseAt = _random.NextDouble() < _options.PauseShare ? _runStart + Between(5, 40) : double.PositiveInfinity;
+        RunStarted?.Invoke();
     }
 
     private void EndRun()
     {
         _runActive = false;
-        var hero = Player2D.Intance;
-        var seconds = Time.TimeSinceStart - _runStart;
-        var run = new AutoplayRun(seconds, Player2D.ScoreFinish, Player2D.DistanceFinish, hero?.CoinShowFinish ?? 0,
-            _continue == ContinueChoice.None && _continuePlan is { } plan ? plan : _continue);
+        _runSeconds = Time.TimeSinceStart - _runStart;
+        _runEnding = true;
+        _finishCoins = 0;
+        _finishDoubled = false;
+    }
+
+    /// <summary>What the finish panel shows, read while it is up: the coins counted and whether they were doubled.</summary>
+    private void ReadFinish(Player2D? hero)
+    {
+        if (!_runEnding || hero is null) return;
+        _finishCoins = hero.CoinShowFinish;
+        _finishDoubled = _doubledRow.Object is { ActiveInHierarchy: true };
+    }
+
+    /// <summary>The run's record, taken as its finish panel is left: by then every coin of the run has been paid.</summary>
+    private void RecordRun()
+    {
+        if (!_runEnding) return;
+        _runEnding = false;
+        var run = new AutoplayRun(_runSeconds, Player2D.ScoreFinish, Player2D.DistanceFinish, _finishCoins,
+            _continue == ContinueChoice.None && _continuePlan is { } plan ? plan : _continue, _finishDoubled, _runSpecialCoins);
         _runs.Add(run);
-        PlayedSeconds += seconds;
+        PlayedSeconds += _runSeconds;
         RunEnded?.Invoke(run);
     }
 
@@ -323,7 +362,10 @@ public sealed partial class Autoplayer
         }
 
         _goHome ??= _options.GoHome && _random.NextDouble() >= _options.ReplayShare;
-        if (TryClick(input, _goHome.Value ? _home : _replay))
+        var leave = _goHome.Value ? _home : _replay;
+        if (!Clickable(leave)) return;
+        RecordRun();
+        if (TryClick(input, leave))
         {
             _finishDone = true;
             _actAt = now + 1.0;

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Tests.Hazards;
 using Rotrunner.Testing;
 using Rotrunner.Testing.Autoplay;
 
@@ -53,6 +55,54 @@ public sealed class AutoplayerTests
         Assert.Equal(0, Player2D.actor);
         Assert.True(autoplayer.Swaps >= 4, $"{autoplayer.Swaps} swaps");
         Assert.Empty(game.Problems);
+    }
+
+    public enum Hazard
+    {
+        SlowWheel,
+        FastWheel,
+        BombOverHim,
+        BombAtHisFeet,
+        BombBehindHim,
+        BombInFrontOfHim,
+    }
+
+    [Theory]
+    [InlineData(Hazard.SlowWheel, true)]
+    [InlineData(Hazard.FastWheel, true)]
+    [InlineData(Hazard.BombOverHim, true)]
+    [InlineData(Hazard.BombAtHisFeet, true)]
+    [InlineData(Hazard.BombBehindHim, false)]
+    [InlineData(Hazard.BombInFrontOfHim, false)]
+    public void It_jumps_the_ground_enemies_and_the_bombs_that_would_strike_him_and_no_others(Hazard hazard, bool needsAJump)
+    {
+        using var game = GameHarness.Boot(new HarnessOptions { Seed = 5 });
+        var hero = Street.QuietRun(game);
+        var autoplayer = Autoplayer.Attach(game, new AutoplayOptions { Seed = 5, PauseShare = 0 });
+        game.Seconds(1);
+        Assert.Equal(0, autoplayer.Jumps);
+
+        switch (hazard)
+        {
+            case Hazard.SlowWheel or Hazard.FastWheel:
+                Street.GroundEnemy(game, 9f, still: false).speed = hazard == Hazard.SlowWheel ? 4.2f : 6.9f;
+                break;
+            default:
+                var x = hazard switch
+                {
+                    Hazard.BombOverHim => -4.6f,
+                    Hazard.BombAtHisFeet => -5.4f,
+                    Hazard.BombBehindHim => -5.8f,
+                    _ => -3.5f,
+                };
+                Street.Bomb(new Vector2(x, 5.8f));
+                break;
+        }
+
+        game.Seconds(3);
+
+        Assert.Equal(5, hero.life);
+        Assert.Equal(needsAJump ? 1 : 0, autoplayer.Jumps);
     }
 
     [Fact]

@@ -1,0 +1,167 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Rotrunner.Desktop.Tests.Support;
+using Rotrunner.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace Rotrunner.Desktop.Tests;
+
+/// <summary>
+/// The real game process under abuse: killed again and again while the autoplayer plays, and started on a
+/// damaged save.
+/// </summary>
+public sealed class ReliabilityTests(ITestOutputHelper output)
+{
+    // Four games at once, each killed five times: twenty kills in the time of five.
+    private const int Lanes = 4;
+    private const int KillsPerLane = 5;
+    private const float StartCoins = 500f;
+
+    private static readonly string[] Traced = TracingSettingsStore.Keys;
+
+    [DisplayFact]
+    public void Killed_at_random_moments_while_autoplaying_the_game_keeps_every_flushed_balance()
+    {
+        var seed = Environment.TickCount;
+        output.WriteLine($"seed {seed}");
+        var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillOver(seed + lane, lane))).ToArray();
+        Task.WaitAll(lanes);
+
+        var rounds = lanes.SelectMany(l => l.Result).ToList();
+        foreach (var r in rounds) output.WriteLine(r.ToString());
+        Assert.Equal(Lanes * KillsPerLane, rounds.Count);
+        // The kills must have landed on a game that was saving: many flushes of changed balances in all.
+        Assert.True(rounds.Sum(r => r.Flushes) >= 10, $"only {rounds.Sum(r => r.Flushes)} flushes of a balance before the kills");
+        Assert.Contains(rounds, r => r.Stored != r.Opened);
+    }
+
+    private sealed record Round(int Lane, int Number, int KilledAfterMs, int Flushes, string Opened, string Stored)
+    {
+        public override string ToString() => $"lane {Lane} kill {Number} after {KilledAfterMs} ms: {Flushes} flushes, {Opened} -> {Stored}";
+    }
+
+    private List<Round> KillOver(int seed, int lane)
+    {
+        var random = new Random(seed);
+        using var data = new TempDirectory();
+        var db = Path.Combine(data.Path, SqliteSettingsStore.FileName);
+        using (var store = new SqliteSettingsStore(db))
+        {
+            // Coins enough for the continues the autoplayer takes.
+            store.SetFloat("COINSGAME", StartCoins);
+        }
+
+        var durable = Read(data.Path);
+        var rounds = new List<Round>();
+        for (var round = 0; round < KillsPerLane; round++)
+        {
+            // Most kills land in the run; every fifth while the game is still starting and opening its save.
+            var killAfter = round % 5 == 4 ? random.Next(0, 800) : random.Next(1500, 9000);
+            var lines = RunAndKill(data.Path, seed * 31 + round, killAfter);
+
+            var lastFlushed = lines.FindLastIndex(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal));
+            var expected = lastFlushed < 0 ? durable : lines[lastFlushed][TracingSettingsStore.FlushedPrefix.Length..];
+            var pending = lines.Skip(lastFlushed + 1).LastOrDefault(l => l.StartsWith(TracingSettingsStore.FlushingPrefix, StringComparison.Ordinal));
+
+            var stored = Read(data.Path);
+            var context = $"lane {lane}, kill {round} after {killAfter} ms, seed {seed}";
+            // Either the last committed balances, or the very flush the kill interrupted, once committed: nothing older.
+            if (pending is null) Assert.True(stored == expected, $"{context}: saved {stored}, last flushed {expected}");
+            else Assert.True(stored == expected || stored == pending[TracingSettingsStore.FlushingPrefix.Length..], $"{context}: saved {stored}, last flushed {expected}, then {pending}");
+
+            // The game opened its save as it was and never put it aside.
+            var asides = SetAside(data.Path);
+            Assert.True(asides.Length == 0, $"{context}: the save was set aside as {string.Join(", ", asides)}");
+            var log = Path.Combine(data.Path, "rotrunner.log");
+            if (File.Exists(log)) Assert.DoesNotContain(File.ReadAllLines(log), l => l.Contains("[Warning]") || l.Contains("[Error]"));
+
+            rounds.Add(new Round(lane, round, killAfter, lines.Count(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal)), durable, stored));
+            durable = stored;
+        }
+
+        return rounds;
+    }
+
+    /// <summary>Starts the autoplaying game, kills it (SIGKILL) after the given time and returns what it printed.</summary>
+    private static List<string> RunAndKill(string dataDir, int seed, int killAfterMs)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[]
+                 {
+                     ChildProcess.GameDll, "--autoplay", "--trace-flush", "--mute", "--data-dir", dataDir,
+                     "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                 })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var lines = new ConcurrentQueue<string>();
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } l) lines.Enqueue(l);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            Thread.Sleep(killAfterMs);
+            Assert.False(process.HasExited, $"the game stopped by itself (exit {(process.HasExited ? process.ExitCode : 0)})");
+        }
+        finally
+        {
+            // SIGKILL: no handler of the game's runs, nothing is flushed on the way out.
+            process.Kill(entireProcessTree: true);
+            // Without a time-out this also waits for the last of the output.
+            process.WaitForExit();
+        }
+
+        return lines.ToList();
+    }
+
+    /// <summary>
+    /// The traced balances in the save as the trace prints them, read from a copy: the game's next start must
+    /// meet the file exactly as the kill left it, so this check must not recover or fold its log first.
+    /// </summary>
+    private static string Read(string dataDir)
+    {
+        using var copy = new TempDirectory();
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            var from = Path.Combine(dataDir, SqliteSettingsStore.FileName + suffix);
+            if (File.Exists(from)) File.Copy(from, Path.Combine(copy.Path, SqliteSettingsStore.FileName + suffix));
+        }
+
+        using var store = new SqliteSettingsStore(Path.Combine(copy.Path, SqliteSettingsStore.FileName));
+        Assert.Null(store.SetAsidePath);
+        return string.Join(' ', Traced.Select(k => k + "=" + (store.HasKey(k) ? store.GetFloat(k).ToString("R", CultureInfo.InvariantCulture) : "-")));
+    }
+
+    // A copy set aside is named "settings.db." and more; the save's own log files are "settings.db-wal" and "-shm".
+    private static string[] SetAside(string dataDir) =>
+        Directory.GetFiles(dataDir).Where(f => Path.GetFileName(f).StartsWith(SqliteSettingsStore.FileName + ".", StringComparison.Ordinal)).ToArray();
+
+    [DisplayFact]
+    public void A_damaged_save_is_kept_aside_byte_for_byte_and_the_game_starts_fresh_with_a_warning()
+    {
+        using var data = new TempDirectory();
+        var db = Path.Combine(data.Path, SqliteSettingsStore.FileName);
+        var garbage = Enumerable.Range(0, 9000).Select(i => (byte)(i * 37 % 251)).ToArray();
+        File.WriteAllBytes(db, garbage);
+
+        var result = ChildProcess.Run(["--frames", "30", "--mute", "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        var aside = Assert.Single(SetAside(data.Path));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        var warning = Assert.Single(File.ReadAllLines(Path.Combine(data.Path, "rotrunner.log")), l => l.Contains("[Warning]"));
+        Assert.Contains(aside, warning);
+        // The fresh save works: the game's first start wrote into it, and it opens clean.
+        using var store = new SqliteSettingsStore(db);
+        Assert.Null(store.SetAsidePath);
+        Assert.True(store.HasKey("_fistho"), "the fresh save holds nothing the game wrote");
+    }
+}
