@@ -1,10 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rotrunner.Engine;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Routines;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
@@ -37,8 +36,20 @@ public sealed partial class Player2D
     // Grenades thrown whose count has not been taken yet: the count falls 0.4 s after the throw.
     private int _grenadesInHand;
 
-    // Throws called off at the last moment, whose blasts must not go off either.
-    private int _blastsCalledOff;
+    // The grenades in flight: each leaves the hand 0.4 s of real time after its press and blows 1.4 s of game time
+    // after it. They are kept here rather than in routines, so a throw allocates nothing.
+    private struct GrenadeThrow
+    {
+        public double ThrowAt;
+        public double BlastAt;
+        public Template? Blast;
+        public bool Thrown;
+        public bool Blown;
+        public bool CalledOff;
+    }
+
+    private GrenadeThrow[] _throws = new GrenadeThrow[4];
+    private int _throwCount;
 
     private static DataManager Data => DataManager.Instance!;
 
@@ -85,18 +96,14 @@ public sealed partial class Player2D
         if (actor == Grenade)
         {
             _grenadesInHand++;
+            if (_throwCount == _throws.Length) Array.Resize(ref _throws, _throws.Length * 2);
             // The blast template is the one in hand at the throw, whatever is held when the grenade lands.
-            StartRoutine(InstatiteBomb(hitPrefab));
-            StartRoutine(DelayAction(BlastDelay, () =>
+            _throws[_throwCount++] = new GrenadeThrow
             {
-                if (_blastsCalledOff > 0)
-                {
-                    _blastsCalledOff--;
-                    return;
-                }
-
-                CompleteDeal();
-            }));
+                ThrowAt = Time.RealTimeSinceStart + ThrowDelay,
+                BlastAt = Time.TimeSinceStart + BlastDelay,
+                Blast = hitPrefab,
+            };
             return;
         }
 
@@ -151,27 +158,47 @@ public sealed partial class Player2D
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
     }
 
-    // The grenade leaves the hand 0.4 s of real time after the press, and only then is its count taken.
-    private IEnumerator InstatiteBomb(Template? blast)
+    // Every frame, whatever the hero's state: a grenade in flight is not stopped by a swap, a death or a pause.
+    private void StepGrenades()
     {
-        yield return Wait.RealSeconds(ThrowDelay);
+        var i = 0;
+        while (i < _throwCount)
+        {
+            ref var g = ref _throws[i];
+            if (!g.Thrown && Time.RealTimeSinceStart >= g.ThrowAt - 1e-9)
+            {
+                g.Thrown = true;
+                g.CalledOff = !InstatiteBomb(g.Blast);
+            }
+
+            if (!g.Blown && Time.TimeSinceStart >= g.BlastAt - 1e-9)
+            {
+                g.Blown = true;
+                if (!g.CalledOff) CompleteDeal();
+            }
+
+            if (g.Thrown && g.Blown)
+            {
+                Array.Copy(_throws, i + 1, _throws, i, _throwCount - i - 1);
+                _throws[--_throwCount] = default;
+            }
+            else
+            {
+                i++;
+            }
+        }
+    }
+
+    // The grenade leaves the hand, and only then is its count taken; false when there is none left to throw.
+    private bool InstatiteBomb(Template? blast)
+    {
         _grenadesInHand--;
         // Never spend a grenade that is not there (the stored count may have changed in the meantime).
-        if (Data.Bombs <= 0f)
-        {
-            _blastsCalledOff++;
-            yield break;
-        }
-
+        if (Data.Bombs <= 0f) return false;
         if (firePrefab is not null) ObjectPool.Spawn(firePrefab, Transform.Position + firePrefabPoints);
         Data.RemoveBombs(1f);
         tempPrefab = blast;
-    }
-
-    private IEnumerator DelayAction(float dTime, Action callback)
-    {
-        yield return Wait.Seconds(dTime);
-        callback();
+        return true;
     }
 
     /// <summary>Takes the next weapon in the cycle, with or without ammunition.</summary>

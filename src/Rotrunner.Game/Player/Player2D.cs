@@ -214,6 +214,7 @@ public sealed partial class Player2D : Behaviour
 
     protected override void Update()
     {
+        StepGrenades();
         if (CurrentGameState == GameState.GameOver || state == PlayerState.Dead) return;
         if (isSpecial) SpecialStep();
         var keys = Keys;
