@@ -105,6 +105,8 @@ public static partial class MainScene
             lm.player = b.Hero.GetBehaviour<Player2D>()!;
             lm.LoadingAnimator = LoadingCurtain.LiveAnimator(curtain);
             lm.RankingBtn = b.RankingBtn;
+            lm.PausePanel = b.PausePanel;
         });
+        levelObj.AddBehaviour<RunKeys>();
     }
 }

@@ -1,5 +1,6 @@
 using Rotrunner.Engine.Resources;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Adverts;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
@@ -31,5 +32,6 @@ public static class ManagerTemplates
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("SoundController", SoundController.BuildTemplate));
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("MusicController", MusicController.BuildTemplate));
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("ButtonActionController", ButtonActionController.BuildTemplate));
+        ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("VideoAdManager", VideoAdManager.BuildTemplate));
     }
 }

@@ -1,0 +1,25 @@
+using System.Globalization;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
+
+namespace Rotrunner.Game.Flow;
+
+/// <summary>The continue offer's big number: the whole seconds left, read from how far a countdown disc has filled.</summary>
+public sealed class ContinueClock : Behaviour
+{
+    public UIImage disc = null!;
+    public UIText label = null!;
+    public float seconds = 5f;
+
+    private int _shown = -1;
+
+    protected override void OnEnable() => _shown = -1;
+
+    protected override void Update()
+    {
+        var left = Math.Max(0, (int)MathF.Ceiling(seconds * (1f - disc.FillAmount) - 1e-3f));
+        if (left == _shown) return;
+        _shown = left;
+        label.Text = left.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,28 @@
+using Rotrunner.Engine;
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Scenes;
+
+namespace Rotrunner.Game.Flow;
+
+/// <summary>The keyboard's way through a run's framing: Enter starts a run from the home menu, P pauses and resumes it.</summary>
+public sealed class RunKeys : Behaviour
+{
+    protected override void Update()
+    {
+        var level = LevelManager.THIS;
+        if (level is null) return;
+        var keys = GameEngine.Current.Input;
+
+        // Alt+Enter belongs to the window (full screen).
+        var alt = keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt);
+        if (keys.GetKeyDown(Key.Enter) && !alt && level.gameState == GameState.HomeScene && level.HomeScene.ActiveInHierarchy)
+        {
+            level.HomeScene.SetActive(false);
+            level.StartRoutine(level.ReadyToMain());
+        }
+
+        if (!keys.GetKeyDown(Key.P)) return;
+        if (level.gameState == GameState.Paused) level.ResumeBtn();
+        else level.PauseMenuShow();
+    }
+}

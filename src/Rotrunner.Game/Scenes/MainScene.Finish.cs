@@ -1,0 +1,135 @@
+using System.Numerics;
+using Rotrunner.Engine.Animation;
+using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
+using Rotrunner.Game.Content.Ui;
+using Rotrunner.Game.Flow;
+using static Rotrunner.Game.Content.Ui.UiFactory;
+
+namespace Rotrunner.Game.Scenes;
+
+// The finish panel, "GameOver": the run's score and distance beside the bests, the coins picked up with the
+// doubled-coins offer, the new-best stickers, and replay and home. The hero fills its texts (his finish rows).
+public static partial class MainScene
+{
+    private const float RowWidth = 900f;
+    private const float RowHeight = 120f;
+    private const float RowStep = 140f;
+
+    private static readonly Sprite StickerStar = Icons.BuildStar(Palette.Hazard);
+
+    private static void BuildFinish(Authoring b)
+    {
+        var (panel, board) = Dialog(b.Canvas, "GameOver", new Vector2(1040f, 820f), "RUN OVER", Palette.Hazard);
+        b.GameOver = panel;
+
+        var rows = Node(board, "Rows", Top, new Vector2(0f, 360f), new Vector2(RowWidth, 3f * RowStep));
+        Row(rows, "ScoreRow", 0, Icons.Star, "SCORE", "ScoreTex", "BestScoreTex");
+        Row(rows, "DistanceRow", 1, Icons.Flag, "DISTANCE", "DistanceTex", "BestDistanceTex");
+        var offer = CoinRow(rows);
+
+        // A new best is stamped over the row's "BEST" caption: the best below it is now the run's own value.
+        b.NewBestScore = Sticker(rows, "NewBestScore", 0);
+        b.NewBestScore.AddBehaviour<NewBestScoreAnimation>();
+        b.NewBestDistance = Sticker(rows, "NewBestDistance", 1);
+        b.NewBestDistance.AddBehaviour<NewBestDistanceAnimation>();
+
+        var buttons = Node(board, "Buttons", Bottom, new Vector2(0f, -104f), new Vector2(RowWidth, 130f));
+        Button(buttons, "HomeBtn", Left, new Vector2(170f, 0f), new Vector2(320f, 130f), Palette.Neutral, Palette.NeutralDark, Icons.Home, "HOME",
+            () => b.Level.LoadHome1(), labelSize: 54f);
+        Button(buttons, "ReplayBtn", Right, new Vector2(-270f, 0f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
+            () => b.Level.Replay(), labelSize: 64f);
+
+        panel.AddBehaviour<UIManagerSti>(u => u.DoubleCoinBtn = offer);
+        panel.AddBehaviour<UnScaleTime>();
+        panel.AddBehaviour<Animator>(a =>
+        {
+            a.Controller = FinishController();
+            a.UseUnscaledTime = true;
+        });
+        panel.SetActive(false);
+    }
+
+    private static SceneObject FinishRow(SceneObject rows, string name, int index) =>
+        Pill(rows, name, Top, new Vector2(0f, index * RowStep + RowHeight / 2f), new Vector2(RowWidth, RowHeight), Palette.PanelLight);
+
+    private static void Row(SceneObject rows, string name, int index, Sprite icon, string caption, string valueName, string bestName)
+    {
+        var row = FinishRow(rows, name, index);
+        Icon(row, "Icon", icon, Left, new Vector2(70f, 0f), new Vector2(78f, 78f));
+        Text(row, "Caption", caption, Left, new Vector2(262f, -26f), new Vector2(260f, 40f), 32f, Palette.TextDim, TextAnchor.MiddleLeft);
+        Text(row, valueName, "", Left, new Vector2(302f, 16f), new Vector2(340f, 70f), 64f, Palette.TextLight, TextAnchor.MiddleLeft);
+        Text(row, "BestCaption", "BEST", Right, new Vector2(-160f, -26f), new Vector2(240f, 40f), 30f, Palette.TextDim, TextAnchor.MiddleRight);
+        Text(row, bestName, "", Right, new Vector2(-160f, 16f), new Vector2(240f, 60f), 48f, Palette.Gold, TextAnchor.MiddleRight);
+    }
+
+    /// <summary>
+    /// The coins picked up. After a doubled-coins video the plain amount is struck through and the doubled one
+    /// shown beside it. The offer itself sits at the row's right end; returns it.
+    /// </summary>
+    private static SceneObject CoinRow(SceneObject rows)
+    {
+        var row = FinishRow(rows, "CoinRow", 2);
+        Icon(row, "CoinIcon", Icons.Coin, Left, new Vector2(70f, 0f), new Vector2(78f, 78f));
+        Text(row, "Caption", "COINS", Left, new Vector2(262f, -26f), new Vector2(260f, 40f), 32f, Palette.TextDim, TextAnchor.MiddleLeft);
+
+        var one = Node(row, "CoinShowFinishObj1", Left, new Vector2(302f, 16f), new Vector2(340f, 70f));
+        Label(one, "CoinShowFinishTex1", "0", 64f, Palette.Gold, TextAnchor.MiddleLeft);
+        var two = Node(row, "CoinShowFinishObj2", Left, new Vector2(222f, 16f), new Vector2(180f, 60f));
+        Label(two, "CoinShowFinishTex2", "0", 48f, Palette.TextDim, TextAnchor.MiddleLeft);
+        var line = new SceneObject("ImgLine", row);
+        line.MakeRect().Place(Left, new Vector2(190f, 16f), new Vector2(100f, 8f));
+        line.AddBehaviour<UIImage>(i =>
+        {
+            i.Color = Palette.Hazard;
+            i.CornerRadius = 4f;
+            i.RaycastTarget = false;
+        });
+        var doubled = Node(row, "DoubleCoinShowFinishObj", Left, new Vector2(420f, 16f), new Vector2(260f, 70f));
+        Label(doubled, "DoubleCoinShowFinishTex", "0", 68f, Palette.Gold, TextAnchor.MiddleLeft);
+        foreach (var o in new[] { two, line, doubled }) o.SetActive(false);
+
+        // The doubled-coins offer is there only when a video is ready as the panel opens, and pops in with the banners.
+        var offer = Button(row, "DoubleCoinBtn", Right, new Vector2(-150f, 0f), new Vector2(260f, 96f), Palette.Gold, Palette.GoldDark, Icons.Video,
+            "x2", null, labelSize: 58f).Owner;
+        offer.GetBehaviour<UIButton>()!.AddListener(() => offer.SendMessage("DoubleCoinGrab"));
+        offer.AddBehaviour<Animator>(a => a.Controller = BannerController("double-coins"));
+        offer.AddBehaviour<DoubleCoinAnimation>();
+        return offer;
+    }
+
+    private static SceneObject Sticker(SceneObject rows, string name, int index)
+    {
+        var sticker = Pill(rows, name, Top, new Vector2(290f, index * RowStep + 8f), new Vector2(280f, 64f), Palette.Gold);
+        Icon(sticker, "Star", StickerStar, Left, new Vector2(38f, 0f), new Vector2(46f, 46f));
+        Text(sticker, "Label", "NEW BEST!", Left, new Vector2(162f, 0f), new Vector2(200f, 50f), 36f, Palette.Ink, outline: 0f);
+        sticker.AddBehaviour<Animator>(a => a.Controller = BannerController(name));
+        return sticker;
+    }
+
+    /// <summary>The finish panel's entrance: the board drops in, its rows slide in one after another, then the buttons.</summary>
+    private static AnimatorController FinishController()
+    {
+        var c = new AnimatorController("finish");
+        var enter = c.AddState("Enter", 0.8f);
+        enter.Track("Shade", AnimatedProperty.Alpha).Key(0f, 0f).Key(0.25f, 1f);
+        enter.Track("Board", AnimatedProperty.Offset).Key(0f, new Vector2(0f, -120f)).Key(0.4f, Vector2.Zero, Ease.OutBack);
+        enter.Track("Board", AnimatedProperty.Alpha).Key(0f, 0f).Key(0.15f, 1f);
+        string[] rows = ["ScoreRow", "DistanceRow", "CoinRow"];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var start = 0.15f + 0.1f * i;
+            var path = "Board/Rows/" + rows[i];
+            enter.Track(path, AnimatedProperty.Offset).Key(0f, new Vector2(260f, 0f)).Key(start, new Vector2(260f, 0f))
+                .Key(start + 0.3f, Vector2.Zero, Ease.OutBack);
+            enter.Track(path, AnimatedProperty.Alpha).Key(0f, 0f).Key(start, 0f).Key(start + 0.15f, 1f);
+        }
+
+        enter.Track("Board/Buttons", AnimatedProperty.Alpha).Key(0f, 0f).Key(0.5f, 0f).Key(0.8f, 1f);
+        var shown = c.AddState("Shown");
+        enter.To(shown).AfterEnd();
+        return c;
+    }
+}

@@ -1,0 +1,229 @@
+using Rotrunner.Engine.Animation;
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Timing;
+using Rotrunner.Engine.UI;
+using Rotrunner.Game.Core;
+using Rotrunner.Game.Flow;
+using Rotrunner.Game.Player;
+using Rotrunner.Game.Tests.Combat;
+using Rotrunner.Game.Tests.Player;
+using Rotrunner.Testing;
+using static Rotrunner.Game.Tests.Flow.RunFrame;
+
+namespace Rotrunner.Game.Tests.Flow;
+
+/// <summary>A run's framing in the real main scene: the countdown into it, pause and resume, and the finish panel with its banners.</summary>
+[Collection("Game")]
+public sealed class RunFramingTests
+{
+    private const string ReplayButton = "GameOver/Board/Buttons/ReplayBtn";
+    private const string FinishHomeButton = "GameOver/Board/Buttons/HomeBtn";
+
+    private static Animator AnimatorOf(GameHarness game, string path) => game.Find(path)!.GetBehaviour<Animator>()!;
+
+    private static bool Popped(GameHarness game, string path) => AnimatorOf(game, path).CurrentStateName is "Pop" or "Shown";
+
+    [Fact]
+    public void EnterOnTheHomeMenuCountsDownSevenTenthsAndSevenTenthsThenStartsTheRunAndLeavesReplaysOff()
+    {
+        using var game = GameHarness.Boot();
+        HeardSounds.FillEmptySlots();
+        game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(HeroRun.PlayButton), 5);
+        var start = game.FrameCount + 1;
+        game.Tap(Key.Enter);
+
+        Assert.Equal(GameState.GetReady, Level.gameState);
+        Assert.False(Shown(game, "HomeScene"));
+        Assert.True(Shown(game, "ReadyScene/ReadyText"));
+        Assert.False(Shown(game, "ReadyScene/GoText"));
+        Assert.Equal([start], FramesOf(game, "SoundGetReady"));
+
+        game.RunUntil(() => Shown(game, "ReadyScene/GoText"), 1);
+        Assert.InRange(game.FrameCount - start, 41, 43);
+        Assert.False(Shown(game, "ReadyScene/ReadyText"));
+        // Unlike the replay's countdown, the go caption comes silently: the sound marks the start itself.
+        Assert.Equal(0, Played(game, "SoundGo"));
+
+        game.RunUntil(() => Level.player.Enabled, 1);
+        Assert.InRange(game.FrameCount - start, 83, 85);
+        Assert.Equal([game.FrameCount], FramesOf(game, "SoundGo"));
+        Assert.False(Shown(game, "ReadyScene"));
+        Assert.False(Level.DailyRewardBtn.Interactable);
+        Assert.Single(game.Sounds, s => s.Clip.StartsWith("BG_play", StringComparison.Ordinal));
+        Assert.Equal(GameState.GetReady, Level.gameState);
+        Assert.False(Level.Enemy1.ActiveSelf);
+
+        var enabledAt = Time.TimeSinceStart;
+        game.RunUntil(() => Level.gameState == GameState.MainScene, 1);
+        Assert.InRange(Time.TimeSinceStart - enabledAt, 0.49, 0.53);
+        foreach (var carrier in new[] { Level.Enemy, Level.Enemy1, Level.Enemy2 }) Assert.True(carrier.ActiveInHierarchy);
+        Assert.Equal(0, LevelManager.CheckReplay);
+    }
+
+    [Fact]
+    public void PausingStopsTheStreetButNotTimeAndResumingPutsTimeBackToNormal()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        hero.AddScore(40);
+        var zombie = Fight.Zombie(game, 7f, walking: true);
+        game.Frames(10);
+
+        game.Click("1MainScene/PauseBtn");
+        Assert.Equal(GameState.Paused, Level.gameState);
+        Assert.True(Shown(game, "PausePanel"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("40", game.Find("PausePanel/Board/Summary/Score/Value")!.GetBehaviour<UIText>()!.Text);
+        Assert.Equal(hero.pos1 + "m", game.Find("PausePanel/Board/Summary/Distance/Value")!.GetBehaviour<UIText>()!.Text);
+
+        var x = Fight.X(zombie.Owner);
+        var gameTime = Time.TimeSinceStart;
+        game.Seconds(1);
+        Assert.Equal(x, Fight.X(zombie.Owner));
+        Assert.InRange(Time.TimeSinceStart - gameTime, 0.99, 1.01);
+        // The pause menu covers the run's controls.
+        Assert.False(game.IsClickable("1MainScene/AttackBtn"));
+
+        // Time stopped some other way (a held Escape) comes back with the resume.
+        Time.TimeScale = 0f;
+        var clicks = Played(game, "ClickBtn");
+        game.Click("PausePanel/Board/ResumeBtn");
+        Assert.Equal(GameState.MainScene, Level.gameState);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(clicks + 1, Played(game, "ClickBtn"));
+        Assert.False(Shown(game, "PausePanel"));
+        game.Frames(10);
+        Assert.True(Fight.X(zombie.Owner) < x);
+    }
+
+    [Fact]
+    public void PTogglesThePauseOnlyWhileARunIsGoingOn()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        game.Tap(Key.P);
+        Assert.Equal(GameState.Paused, Level.gameState);
+        Assert.True(Shown(game, "PausePanel"));
+        game.Tap(Key.P);
+        Assert.Equal(GameState.MainScene, Level.gameState);
+        Assert.False(Shown(game, "PausePanel"));
+
+        // Over the continue offer a pause would resume into a run that is over.
+        LoseAllLives(game, hero);
+        game.Tap(Key.P);
+        Level.PauseMenuShow();
+        Assert.Equal(GameState.BuyLife, Level.gameState);
+        Assert.False(Shown(game, "PausePanel"));
+    }
+
+    public static TheoryData<bool, bool> Bests => new()
+    {
+        { true, true },
+        { false, true },
+        { true, false },
+        { false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bests))]
+    public void TheFinishPanelOpensHalfASecondAfterTheEndAndItsBannersHalfASecondLaterTheScoreFirst(bool bestScore, bool bestDistance)
+    {
+        using var game = GameHarness.Boot();
+        var data = DataManager.Instance!;
+        data.NewBestScore(bestScore ? 0 : 1_000_000);
+        data.NewBestDistance(bestDistance ? 0 : 1_000_000);
+        var hero = StartRun(game);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        game.KeyUp(Key.Right);
+        FallIntoTheOffer(game, hero);
+
+        game.Click(DeclineButton);
+        Assert.Equal(GameState.GameOver, Level.gameState);
+        var over = game.FrameCount;
+        game.RunUntil(() => Shown(game, Finish), 1);
+        Assert.InRange(game.FrameCount - over, 29, 31);
+        Assert.Equal([game.FrameCount], FramesOf(game, "PopupShow", over));
+        Assert.False(Popped(game, "NewBestScore"));
+
+        game.Seconds(1.5);
+        var fanfares = FramesOf(game, "NewBest", over);
+        var expected = (bestScore ? 1 : 0) + (bestDistance ? 1 : 0);
+        Assert.Equal(expected, fanfares.Count);
+        if (expected > 0) Assert.InRange(fanfares[0] - over, 59, 62);
+        if (expected == 2) Assert.InRange(fanfares[1] - fanfares[0], 29, 31);
+        Assert.Equal(bestScore, Popped(game, "NewBestScore"));
+        Assert.Equal(bestDistance, Popped(game, "NewBestDistance"));
+        // No video was ready, so no doubled-coins offer.
+        Assert.False(Shown(game, "DoubleCoinBtn"));
+    }
+
+    [Fact]
+    public void ANewBestScoreAndDistanceShowTheScoreBannerHalfASecondBeforeTheDistanceBanner()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        game.KeyUp(Key.Right);
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => Popped(game, "NewBestScore"), 1.5);
+        Assert.False(Popped(game, "NewBestDistance"));
+        game.Seconds(0.45);
+        Assert.False(Popped(game, "NewBestDistance"));
+        game.Seconds(0.1);
+        Assert.True(Popped(game, "NewBestDistance"));
+    }
+
+    [Fact]
+    public void WithAVideoReadyTheFinishPanelOffersDoubledCoinsWithTheBanners()
+    {
+        using var game = GameHarness.Boot(new HarnessOptions { AdsReady = true });
+        var hero = StartRun(game);
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => Shown(game, Finish), 1);
+        Assert.True(Shown(game, "DoubleCoinBtn"));
+        Assert.False(Popped(game, "DoubleCoinBtn"));
+        game.Seconds(0.6);
+        Assert.True(Popped(game, "DoubleCoinBtn"));
+    }
+
+    public static TheoryData<bool, string, GameState> Leaving => new()
+    {
+        // started with the play control or with Enter, the finish panel's control, where the reload leads
+        { true, ReplayButton, GameState.GetReady },
+        { true, FinishHomeButton, GameState.HomeScene },
+        { false, ReplayButton, GameState.HomeScene },
+        { false, FinishHomeButton, GameState.HomeScene },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leaving))]
+    public void TheFinishPanelLeadsStraightIntoANewRunOnlyAfterARunFromThePlayControl(bool fromPlay, string control, GameState after)
+    {
+        using var game = GameHarness.Boot();
+        var hero = fromPlay ? StartRun(game) : StartRunByEnter(game);
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => Shown(game, Finish) && game.IsClickable(control), 3);
+
+        var loads = SceneManager.LoadCount;
+        game.Click(control);
+        game.RunUntil(() => SceneManager.LoadCount > loads, 1);
+        game.Frames(1);
+        Assert.Equal(after, Level.gameState);
+        Assert.Equal(0, BuyLife.isBuyLifeBefore);
+        if (after == GameState.GetReady)
+        {
+            Assert.True(Shown(game, "ReadyScene/ReadyText"));
+            game.RunUntil(() => Level.gameState == GameState.MainScene, 3);
+        }
+        else
+        {
+            game.RunUntil(() => game.IsClickable(HeroRun.PlayButton), 2);
+        }
+    }
+}
