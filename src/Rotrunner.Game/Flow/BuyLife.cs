@@ -56,7 +56,9 @@ public sealed partial class BuyLife : Behaviour
 
     private static bool VideoReady => Services.Ads?.IsReady(Placement) == true;
 
-    protected override void Start()
+    // The start-up of the panel's first opening in a scene load. It runs as the panel is first shown, before the
+    // opening itself, so that it can never undo a choice made in the panel's first frames.
+    protected override void Awake()
     {
         BuyLifeWatchAds = 0;
         isBuyLifeBefore = 0;
@@ -115,7 +117,8 @@ public sealed partial class BuyLife : Behaviour
         if (seconChange || _answered) yield break;
         Answer();
         Sound?.ScrollClick();
-        FinishRun();
+        // Only a run still waiting on the offer ends here; a hero revived meanwhile keeps his life.
+        if (LevelManager.THIS?.gameState is null or GameState.BuyLife) FinishRun();
         MainGameAnimtion.Instance?.HideMaingameAnimation();
         StartRoutine(WaitForSecondHideBuyLife(HideDelay));
     }

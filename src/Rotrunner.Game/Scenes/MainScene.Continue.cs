@@ -79,7 +79,7 @@ public static partial class MainScene
         panel.SetActive(false);
     }
 
-    /// <summary>A dark ring track with a radial fill over it; the fill is the named object's image.</summary>
+    /// <summary>A dark ring track with a radial fill over it; the fill is the named object's image, the choice goes inside it.</summary>
     private static UIImage Countdown(SceneObject board, string name, Vector2 position, Color color)
     {
         var track = Node(board, name + "Track", Top, position, new Vector2(DiscSize, DiscSize));
@@ -89,8 +89,7 @@ public static partial class MainScene
             i.CornerRadius = DiscSize / 2f;
             i.RaycastTarget = false;
         });
-        var disc = new SceneObject(name, track);
-        disc.MakeRect().Stretch(10f);
+        var disc = Node(board, name, Top, position, new Vector2(DiscSize - 20f, DiscSize - 20f));
         return disc.AddBehaviour<UIImage>(i =>
         {
             i.Color = color;

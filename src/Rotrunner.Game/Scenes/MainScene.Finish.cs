@@ -18,6 +18,10 @@ public static partial class MainScene
     private const float RowHeight = 120f;
     private const float RowStep = 140f;
 
+    // The coin row's right end, from the panel's centre: the board's centre is 20 below the panel's and its top edge
+    // 410 above that; the block of rows is centred 360 below the board's top; the coin row is the block's third.
+    private static readonly Vector2 DoubleCoinOfferAt = new(RowWidth / 2f - 150f, 20f - 410f + 360f - 1.5f * RowStep + 2f * RowStep + RowHeight / 2f);
+
     private static readonly Sprite StickerStar = Icons.BuildStar(Palette.Hazard);
 
     private static void BuildFinish(Authoring b)
@@ -28,7 +32,7 @@ public static partial class MainScene
         var rows = Node(board, "Rows", Top, new Vector2(0f, 360f), new Vector2(RowWidth, 3f * RowStep));
         Row(rows, "ScoreRow", 0, Icons.Star, "SCORE", "ScoreTex", "BestScoreTex");
         Row(rows, "DistanceRow", 1, Icons.Flag, "DISTANCE", "DistanceTex", "BestDistanceTex");
-        var offer = CoinRow(rows);
+        CoinRow(rows);
 
         // A new best is stamped over the row's "BEST" caption: the best below it is now the run's own value.
         b.NewBestScore = Sticker(rows, "NewBestScore", 0);
@@ -36,11 +40,18 @@ public static partial class MainScene
         b.NewBestDistance = Sticker(rows, "NewBestDistance", 1);
         b.NewBestDistance.AddBehaviour<NewBestDistanceAnimation>();
 
-        var buttons = Node(board, "Buttons", Bottom, new Vector2(0f, -104f), new Vector2(RowWidth, 130f));
-        Button(buttons, "HomeBtn", Left, new Vector2(170f, 0f), new Vector2(320f, 130f), Palette.Neutral, Palette.NeutralDark, Icons.Home, "HOME",
+        Button(board, "HomeBtn", Bottom, new Vector2(-280f, -104f), new Vector2(320f, 130f), Palette.Neutral, Palette.NeutralDark, Icons.Home, "HOME",
             () => b.Level.LoadHome1(), labelSize: 54f);
-        Button(buttons, "ReplayBtn", Right, new Vector2(-270f, 0f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
+        Button(board, "ReplayBtn", Bottom, new Vector2(180f, -104f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
             () => b.Level.Replay(), labelSize: 64f);
+
+        // The doubled-coins offer is there only when a video is ready as the panel opens, and pops in with the
+        // banners at the coin row's right end.
+        var offer = Button(panel, "DoubleCoinBtn", Centre, DoubleCoinOfferAt, new Vector2(260f, 96f), Palette.Gold, Palette.GoldDark, Icons.Video,
+            "x2", null, labelSize: 58f).Owner;
+        offer.GetBehaviour<UIButton>()!.AddListener(() => offer.SendMessage("DoubleCoinGrab"));
+        offer.AddBehaviour<Animator>(a => a.Controller = BannerController("double-coins"));
+        offer.AddBehaviour<DoubleCoinAnimation>();
 
         panel.AddBehaviour<UIManagerSti>(u => u.DoubleCoinBtn = offer);
         panel.AddBehaviour<UnScaleTime>();
@@ -65,11 +76,8 @@ public static partial class MainScene
         Text(row, bestName, "", Right, new Vector2(-160f, 16f), new Vector2(240f, 60f), 48f, Palette.Gold, TextAnchor.MiddleRight);
     }
 
-    /// <summary>
-    /// The coins picked up. After a doubled-coins video the plain amount is struck through and the doubled one
-    /// shown beside it. The offer itself sits at the row's right end; returns it.
-    /// </summary>
-    private static SceneObject CoinRow(SceneObject rows)
+    /// <summary>The coins picked up. After a doubled-coins video the plain amount is struck through and the doubled one shown beside it.</summary>
+    private static void CoinRow(SceneObject rows)
     {
         var row = FinishRow(rows, "CoinRow", 2);
         Icon(row, "CoinIcon", Icons.Coin, Left, new Vector2(70f, 0f), new Vector2(78f, 78f));
@@ -91,13 +99,6 @@ public static partial class MainScene
         Label(doubled, "DoubleCoinShowFinishTex", "0", 68f, Palette.Gold, TextAnchor.MiddleLeft);
         foreach (var o in new[] { two, line, doubled }) o.SetActive(false);
 
-        // The doubled-coins offer is there only when a video is ready as the panel opens, and pops in with the banners.
-        var offer = Button(row, "DoubleCoinBtn", Right, new Vector2(-150f, 0f), new Vector2(260f, 96f), Palette.Gold, Palette.GoldDark, Icons.Video,
-            "x2", null, labelSize: 58f).Owner;
-        offer.GetBehaviour<UIButton>()!.AddListener(() => offer.SendMessage("DoubleCoinGrab"));
-        offer.AddBehaviour<Animator>(a => a.Controller = BannerController("double-coins"));
-        offer.AddBehaviour<DoubleCoinAnimation>();
-        return offer;
     }
 
     private static SceneObject Sticker(SceneObject rows, string name, int index)
@@ -127,7 +128,10 @@ public static partial class MainScene
             enter.Track(path, AnimatedProperty.Alpha).Key(0f, 0f).Key(start, 0f).Key(start + 0.15f, 1f);
         }
 
-        enter.Track("Board/Buttons", AnimatedProperty.Alpha).Key(0f, 0f).Key(0.5f, 0f).Key(0.8f, 1f);
+        foreach (var button in new[] { "Board/HomeBtn", "Board/ReplayBtn" })
+        {
+            enter.Track(button, AnimatedProperty.Alpha).Key(0f, 0f).Key(0.5f, 0f).Key(0.8f, 1f);
+        }
         var shown = c.AddState("Shown");
         enter.To(shown).AfterEnd();
         return c;

@@ -128,10 +128,12 @@ public sealed class LifeTests
         hero.pos = 12.5f;
         hero.life = 1;
         Strike(game, hero);
+        // The offer opening in the same frame has its own scroll click.
+        var scrolls = Fight.Played(game, "ScrollClick");
         ContinueWithCoins(hero);
         Assert.Equal(GameState.GameOver, State);
         Assert.Equal(9f, DataManager.Instance!.Coins);
-        Assert.Equal(1, Fight.Played(game, "ScrollClick", game.FrameCount - 1));
+        Assert.Equal(scrolls + 1, Fight.Played(game, "ScrollClick"));
         Assert.Equal("12", hero.ScoreTex!.Text);
         Assert.Equal("12", hero.BestScoreTex!.Text);
         Assert.Equal("12.5m", hero.DistanceTex!.Text);

@@ -12,8 +12,8 @@ namespace Rotrunner.Game.Tests.Flow;
 internal static class RunFrame
 {
     public const string Offer = "BuyLife";
-    public const string PayButton = "BuyLife/Board/ButtonBuyLifeTrack/ButtonBuyLife/Btn";
-    public const string VideoButton = "BuyLife/Board/ButtonBuyLife1Track/ButtonBuyLife1/Btn";
+    public const string PayButton = "BuyLife/Board/ButtonBuyLife/Btn";
+    public const string VideoButton = "BuyLife/Board/ButtonBuyLife1/Btn";
     public const string DeclineButton = "BuyLife/Board/NoThanks";
     public const string Finish = "GameOver";
 

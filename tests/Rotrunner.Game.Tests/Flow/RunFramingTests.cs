@@ -17,8 +17,8 @@ namespace Rotrunner.Game.Tests.Flow;
 [Collection("Game")]
 public sealed class RunFramingTests
 {
-    private const string ReplayButton = "GameOver/Board/Buttons/ReplayBtn";
-    private const string FinishHomeButton = "GameOver/Board/Buttons/HomeBtn";
+    private const string ReplayButton = "GameOver/Board/ReplayBtn";
+    private const string FinishHomeButton = "GameOver/Board/HomeBtn";
 
     private static Animator AnimatorOf(GameHarness game, string path) => game.Find(path)!.GetBehaviour<Animator>()!;
 
