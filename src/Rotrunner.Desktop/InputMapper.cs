@@ -34,7 +34,7 @@ public sealed class InputMapper
         new(Key.Space, [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
         new(Key.Q, [KeyboardKey.Q], [GamepadButton.RightFaceLeft]),
         new(Key.E, [KeyboardKey.E], [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1]),
-        new(Key.Escape, [KeyboardKey.Escape], [GamepadButton.MiddleRight]),
+        new(Key.Escape, [KeyboardKey.Escape], []),
         new(Key.W, [KeyboardKey.W], []),
         new(Key.A, [KeyboardKey.A], []),
         new(Key.S, [KeyboardKey.S], []),
@@ -42,7 +42,8 @@ public sealed class InputMapper
         new(Key.X, [KeyboardKey.X], []),
         new(Key.Z, [KeyboardKey.Z], []),
         new(Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter], []),
-        new(Key.P, [KeyboardKey.P], []),
+        // Start pauses and resumes, as on a console; Escape stays the keyboard's back key.
+        new(Key.P, [KeyboardKey.P], [GamepadButton.MiddleRight]),
         new(Key.F11, [KeyboardKey.F11], []),
         new(Key.LeftAlt, [KeyboardKey.LeftAlt], []),
         new(Key.RightAlt, [KeyboardKey.RightAlt], []),
