@@ -443,9 +443,17 @@ public static class HazardArt
     private static Sprite BuildCrowWing()
     {
         var s = new Sprite("crow-wing");
-        Fan(s, Ink, V(0f, 0f), V(-0.02f, 0.1f), V(0.2f, 0.36f), V(0.46f, 0.5f), V(0.6f, 0.42f), V(0.5f, 0.3f), V(0.5f, 0.18f), V(0.3f, 0.02f));
-        Fan(s, Color.Hex(0x2A2238), V(0.02f, 0.01f), V(0.01f, 0.09f), V(0.2f, 0.32f), V(0.45f, 0.46f), V(0.55f, 0.41f), V(0.46f, 0.3f), V(0.46f, 0.19f), V(0.28f, 0.04f));
-        s.Line(FeatherSheen, V(0.08f, 0.08f), V(0.42f, 0.38f), 0.03f);
+        // Back from the shoulder to the wrist, then the spread primaries as fingers, and the trailing edge home.
+        Vector2[] wing =
+        [
+            V(0f, 0f), V(0.12f, 0.16f), V(0.3f, 0.3f), V(0.5f, 0.36f), V(0.72f, 0.41f), V(0.56f, 0.27f),
+            V(0.78f, 0.3f), V(0.57f, 0.18f), V(0.78f, 0.18f), V(0.55f, 0.1f), V(0.7f, 0.07f), V(0.42f, 0.03f),
+            V(0.2f, -0.01f),
+        ];
+        Fan(s, Ink, [.. wing.Select(p => p * 1.1f - V(0.02f, 0.015f))]);
+        Fan(s, Color.Hex(0x2A2238), wing);
+        s.Line(FeatherSheen, V(0.06f, 0.06f), V(0.48f, 0.3f), 0.03f);
+        s.Line(FeatherSheen.WithAlpha(0.6f), V(0.2f, 0.06f), V(0.56f, 0.18f), 0.02f);
         return s;
     }
 }
