@@ -41,7 +41,7 @@ public static class HazardRecipes
     public static BurstEmitter[] StreetBlast() =>
     [
         new() { Shape = BurstShape.Disc, Count = 9, Delay = 0.06f, Origin = new(0f, 0.5f), OriginJitter = new(0.6f, 0.3f), Angle = 90f, Spread = 45f, SpeedMin = 0.8f, SpeedMax = 1.8f, Gravity = -1.4f, Drag = 1f, LifeMin = 0.8f, LifeMax = 1.1f, SizeStart = 0.35f, SizeEnd = 0.85f, ColorStart = Smoke, ColorEnd = Smoke.WithAlpha(0f) },
-        new() { Shape = BurstShape.Disc, Origin = new(0f, 0.35f), LifeMin = 0.12f, LifeMax = 0.12f, SizeStart = 0.8f, SizeEnd = 1.9f, ColorStart = Flash, ColorEnd = Fire.WithAlpha(0f) },
+        new() { Shape = BurstShape.Disc, Origin = new(0f, 0.35f), LifeMin = 0.1f, LifeMax = 0.1f, SizeStart = 0.7f, SizeEnd = 1.6f, ColorStart = Flash, ColorEnd = Fire.WithAlpha(0f) },
         new() { Shape = BurstShape.Disc, Count = 12, Origin = new(0f, 0.25f), OriginJitter = new(0.4f, 0.15f), Angle = 90f, Spread = 60f, SpeedMin = 1.5f, SpeedMax = 3.5f, Gravity = -0.6f, Drag = 2.5f, LifeMin = 0.3f, LifeMax = 0.5f, SizeStart = 0.45f, SizeEnd = 0.12f, ColorStart = FireHot, ColorEnd = Ember.WithAlpha(0f) },
         new() { Shape = BurstShape.Ring, Origin = new(0f, 0.2f), LifeMin = 0.28f, LifeMax = 0.28f, SizeStart = 0.3f, SizeEnd = 2.6f, Length = 0.16f, ColorStart = new(1f, 0.86f, 0.6f, 0.75f), ColorEnd = new(1f, 0.6f, 0.3f, 0f) },
         new() { Shape = BurstShape.Streak, Count = 10, Origin = new(0f, 0.2f), Angle = 90f, Spread = 70f, SpeedMin = 4f, SpeedMax = 8f, Gravity = 15f, LifeMin = 0.55f, LifeMax = 0.85f, SizeStart = 0.07f, SizeEnd = 0.05f, Length = 0.22f, ColorStart = Grit, ColorEnd = Grit.WithAlpha(0f), Floor = 0f },
@@ -52,11 +52,12 @@ public static class HazardRecipes
     public static BurstEmitter[] HeroBlast() =>
     [
         new() { Shape = BurstShape.Disc, Count = 9, Delay = 0.06f, Origin = new(0f, 0f), OriginJitter = new(0.5f, 0.4f), Angle = 90f, Spread = 60f, SpeedMin = 0.6f, SpeedMax = 1.6f, Gravity = -1.2f, Drag = 1f, LifeMin = 0.8f, LifeMax = 1.1f, SizeStart = 0.4f, SizeEnd = 0.9f, ColorStart = Smoke, ColorEnd = Smoke.WithAlpha(0f) },
-        new() { Shape = BurstShape.Disc, Origin = new(0f, -0.3f), LifeMin = 0.14f, LifeMax = 0.14f, SizeStart = 1f, SizeEnd = 2.3f, ColorStart = Flash, ColorEnd = Fire.WithAlpha(0f) },
-        new() { Shape = BurstShape.Disc, Count = 14, Origin = new(0f, -0.3f), OriginJitter = new(0.5f, 0.4f), Angle = 0f, Spread = 180f, SpeedMin = 1.5f, SpeedMax = 3.5f, Drag = 3f, LifeMin = 0.3f, LifeMax = 0.55f, SizeStart = 0.5f, SizeEnd = 0.12f, ColorStart = FireHot, ColorEnd = Ember.WithAlpha(0f) },
-        new() { Shape = BurstShape.Ring, Origin = new(0f, -0.3f), LifeMin = 0.3f, LifeMax = 0.3f, SizeStart = 0.4f, SizeEnd = 3f, Length = 0.2f, ColorStart = new(1f, 0.86f, 0.6f, 0.8f), ColorEnd = new(1f, 0.6f, 0.3f, 0f) },
+        new() { Shape = BurstShape.Disc, Origin = new(0f, -0.3f), LifeMin = 0.1f, LifeMax = 0.1f, SizeStart = 0.7f, SizeEnd = 1.6f, ColorStart = FireHot, ColorEnd = Fire.WithAlpha(0f) },
+        new() { Shape = BurstShape.Disc, Count = 16, Origin = new(0f, -0.3f), OriginJitter = new(0.45f, 0.35f), Angle = 0f, Spread = 180f, SpeedMin = 1.5f, SpeedMax = 3.5f, Drag = 3f, LifeMin = 0.3f, LifeMax = 0.55f, SizeStart = 0.5f, SizeEnd = 0.12f, ColorStart = FireHot, ColorEnd = Ember.WithAlpha(0f) },
+        new() { Shape = BurstShape.Disc, Count = 8, Delay = 0.04f, Origin = new(0f, -0.4f), OriginJitter = new(0.35f, 0.25f), Angle = 90f, Spread = 70f, SpeedMin = 0.8f, SpeedMax = 2f, Gravity = -0.8f, Drag = 2.5f, LifeMin = 0.35f, LifeMax = 0.6f, SizeStart = 0.42f, SizeEnd = 0.1f, ColorStart = Ember, ColorEnd = Color.Hex(0x6E0F22, 0f) },
+        new() { Shape = BurstShape.Ring, Origin = new(0f, -0.3f), LifeMin = 0.28f, LifeMax = 0.28f, SizeStart = 0.4f, SizeEnd = 2.5f, Length = 0.16f, ColorStart = new(1f, 0.8f, 0.5f, 0.65f), ColorEnd = new(1f, 0.5f, 0.25f, 0f) },
         new() { Shape = BurstShape.Streak, Count = 12, Origin = new(0f, -0.3f), Angle = -90f, Spread = 80f, SpeedMin = 4f, SpeedMax = 8f, Gravity = 10f, Drag = 1f, LifeMin = 0.3f, LifeMax = 0.55f, SizeStart = 0.06f, SizeEnd = 0.03f, Length = 0.35f, ColorStart = Spark, ColorEnd = Fire.WithAlpha(0f), Floor = -3.2f },
-        new() { Shape = BurstShape.Star, Origin = new(0f, -0.3f), LifeMin = 0.1f, LifeMax = 0.1f, SizeStart = 1.2f, SizeEnd = 1.6f, ColorStart = Color.White, ColorEnd = Fire.WithAlpha(0f) },
+        new() { Shape = BurstShape.Star, Origin = new(0f, -0.3f), LifeMin = 0.08f, LifeMax = 0.08f, SizeStart = 1f, SizeEnd = 1.4f, ColorStart = Color.White, ColorEnd = Fire.WithAlpha(0f) },
     ];
 
     /// <summary>A coin picked up: gold stars bursting out, a bright ring, and a few glints drifting up.</summary>
