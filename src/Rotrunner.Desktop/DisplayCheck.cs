@@ -8,6 +8,9 @@ namespace Rotrunner.Desktop;
 /// </summary>
 public static unsafe class DisplayCheck
 {
+    private const int ConnectAttempts = 5;
+    private static readonly TimeSpan ConnectRetryDelay = TimeSpan.FromMilliseconds(250);
+
     /// <summary>Returns null when a window can be opened, otherwise why not.</summary>
     public static string? WhyNoDisplay(Func<string, string?> getEnvironment)
     {
@@ -30,7 +33,15 @@ public static unsafe class DisplayCheck
 
         var open = (delegate* unmanaged<byte*, nint>)openExport;
         var close = (delegate* unmanaged<nint, int>)closeExport;
+        // A display server busy with a burst of new clients can refuse one for a moment; only a display
+        // that keeps refusing is missing.
         var connection = open(null);
+        for (var attempt = 1; connection == 0 && attempt < ConnectAttempts; attempt++)
+        {
+            Thread.Sleep(ConnectRetryDelay);
+            connection = open(null);
+        }
+
         if (connection == 0) return $"cannot connect to the X display '{display}'.";
         close(connection);
         return null;

@@ -18,6 +18,9 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     private const int KillsPerLane = 5;
     private const float StartCoins = 500f;
 
+    // How long a kill waits for the saves it is meant to land after, on a slow machine.
+    private static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(20);
+
     private static readonly string[] Traced = TracingSettingsStore.Keys;
 
     [DisplayFact]
@@ -56,9 +59,12 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         var rounds = new List<Round>();
         for (var round = 0; round < KillsPerLane; round++)
         {
-            // Most kills land in the run; every fifth while the game is still starting and opening its save.
-            var killAfter = round % 5 == 4 ? random.Next(0, 800) : random.Next(1500, 9000);
-            var lines = RunAndKill(data.Path, seed * 31 + round, killAfter);
+            // Most kills land in the run, a random while after a random number of saves (so a loaded machine
+            // that starts slowly still gets its kills mid-play); every fifth while the game is still starting.
+            var starting = round % 5 == 4;
+            var killAfter = starting ? random.Next(0, 800) : random.Next(0, 1500);
+            var afterFlushes = starting ? 0 : random.Next(1, 6);
+            var lines = RunAndKill(data.Path, seed * 31 + round, afterFlushes, killAfter);
 
             var lastFlushed = lines.FindLastIndex(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal));
             var expected = lastFlushed < 0 ? durable : lines[lastFlushed][TracingSettingsStore.FlushedPrefix.Length..];
@@ -83,8 +89,11 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         return rounds;
     }
 
-    /// <summary>Starts the autoplaying game, kills it (SIGKILL) after the given time and returns what it printed.</summary>
-    private static List<string> RunAndKill(string dataDir, int seed, int killAfterMs)
+    /// <summary>
+    /// Starts the autoplaying game, waits until it has flushed a number of balances, kills it (SIGKILL) after
+    /// a further time and returns what it printed.
+    /// </summary>
+    private static List<string> RunAndKill(string dataDir, int seed, int afterFlushes, int killAfterMs)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[]
@@ -102,14 +111,28 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         {
             if (e.Data is { } l) lines.Enqueue(l);
         };
-        process.ErrorDataReceived += (_, _) => { };
+        var errors = new ConcurrentQueue<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } l) errors.Enqueue(l);
+        };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         try
         {
+            var deadline = DateTime.UtcNow + FlushWait;
+            while (lines.Count(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal)) < afterFlushes && !process.HasExited && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(20);
+            }
+
             Thread.Sleep(killAfterMs);
-            Assert.False(process.HasExited, $"the game stopped by itself (exit {(process.HasExited ? process.ExitCode : 0)})");
+            if (process.HasExited)
+            {
+                process.WaitForExit();
+                Assert.Fail($"the game stopped by itself (exit {process.ExitCode}): {string.Join(" | ", errors)}");
+            }
         }
         finally
         {
