@@ -1,12 +1,16 @@
 using Rotrunner.Engine;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Flow;
 
 /// <summary>The keyboard's way through a run's framing: Enter starts a run from the home menu, P pauses and resumes it.</summary>
 public sealed class RunKeys : Behaviour
 {
+    /// <summary>The pause menu's resume control: the key resumes only while it could be pressed (not on the way home).</summary>
+    public UIButton? resumeButton;
+
     protected override void Update()
     {
         var level = LevelManager.THIS;
@@ -22,7 +26,7 @@ public sealed class RunKeys : Behaviour
         }
 
         if (!keys.GetKeyDown(Key.P)) return;
-        if (level.gameState == GameState.Paused) level.ResumeBtn();
-        else level.PauseMenuShow();
+        if (level.gameState != GameState.Paused) level.PauseMenuShow();
+        else if (resumeButton?.Interactable != false) level.ResumeBtn();
     }
 }

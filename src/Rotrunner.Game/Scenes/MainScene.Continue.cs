@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;

@@ -5,7 +5,6 @@ using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 using Rotrunner.Game.Tests.Combat;
 using Rotrunner.Game.Tests.Player;
 using Rotrunner.Testing;
