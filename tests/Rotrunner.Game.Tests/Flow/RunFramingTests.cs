@@ -225,4 +225,24 @@ public sealed class RunFramingTests
             game.RunUntil(() => game.IsClickable(HeroRun.PlayButton), 2);
         }
     }
+
+    [Fact]
+    public void APausedRunAndTheOpenContinueOfferAllocateNothingPerFrame()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        game.Tap(Key.P);
+        game.Seconds(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        game.Tap(Key.P);
+        LoseAllLives(game, hero);
+        // Between two ticks of the countdown, whose sounds are recorded by the test host.
+        game.Seconds(1.1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
