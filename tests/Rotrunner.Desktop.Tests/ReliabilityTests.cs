@@ -13,13 +13,15 @@ namespace Rotrunner.Desktop.Tests;
 /// </summary>
 public sealed class ReliabilityTests(ITestOutputHelper output)
 {
-    // Four games at once, each killed five times: twenty kills in the time of five.
-    private const int Lanes = 4;
-    private const int KillsPerLane = 5;
+    // Five games at once, each killed four times: twenty kills in the time of four.
+    private const int Lanes = 5;
+    private const int KillsPerLane = 4;
     private const float StartCoins = 500f;
 
-    // How long a kill waits for the saves it is meant to land after, on a slow machine.
+    // How long a kill waits for the saves it is meant to land after, on a slow machine. The first coins reach the
+    // hero some 15 s after the game starts (4 s to the run, 10 more to the first coin on the street).
     private static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan CoinWait = TimeSpan.FromSeconds(45);
 
     private static readonly string[] Traced = TracingSettingsStore.Keys;
 
@@ -37,7 +39,16 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         // The kills must have landed on a game that was saving: many flushes of changed balances in all.
         Assert.True(rounds.Sum(r => r.Flushes) >= 10, $"only {rounds.Sum(r => r.Flushes)} flushes of a balance before the kills");
         Assert.Contains(rounds, r => r.Stored != r.Opened);
+        Assert.Contains(rounds, r => Coins(r.Stored) != StartCoins);
     }
+
+    private static float Coins(string balances) =>
+        float.Parse(balances.Split(' ')[0]["COINSGAME=".Length..], CultureInfo.InvariantCulture);
+
+    // The saves that changed a balance (a start's first save writes what it opened with).
+    private static int ChangedFlushes(IEnumerable<string> lines, string opened) =>
+        lines.Where(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal))
+            .Count(l => l[TracingSettingsStore.FlushedPrefix.Length..] != opened);
 
     private sealed record Round(int Lane, int Number, int KilledAfterMs, int Flushes, string Opened, string Stored)
     {
@@ -60,11 +71,19 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         for (var round = 0; round < KillsPerLane; round++)
         {
             // Most kills land in the run, a random while after a random number of saves (so a loaded machine
-            // that starts slowly still gets its kills mid-play); every fifth while the game is still starting.
-            var starting = round % 5 == 4;
+            // that starts slowly still gets its kills mid-play): the first of a game after a change of its coins,
+            // the next after some saves of any balance; the last while the game is still starting.
+            var starting = round == KillsPerLane - 1;
             var killAfter = starting ? random.Next(0, 800) : random.Next(0, 1500);
-            var afterFlushes = starting ? 0 : random.Next(1, 6);
-            var lines = RunAndKill(data.Path, seed * 31 + round, afterFlushes, killAfter);
+            var opened = durable;
+            var afterFlushes = random.Next(1, 9);
+            Func<List<string>, bool> ready = starting
+                ? _ => true
+                : round == 0
+                    ? lines => lines.Any(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal)
+                                              && Coins(l[TracingSettingsStore.FlushedPrefix.Length..]) != Coins(opened))
+                    : lines => ChangedFlushes(lines, opened) >= afterFlushes;
+            var lines = RunAndKill(data.Path, seed * 31 + round, ready, round == 0 ? CoinWait : FlushWait, killAfter);
 
             var lastFlushed = lines.FindLastIndex(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal));
             var expected = lastFlushed < 0 ? durable : lines[lastFlushed][TracingSettingsStore.FlushedPrefix.Length..];
@@ -82,7 +101,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
             var log = Path.Combine(data.Path, "rotrunner.log");
             if (File.Exists(log)) Assert.DoesNotContain(File.ReadAllLines(log), l => l.Contains("[Warning]") || l.Contains("[Error]"));
 
-            rounds.Add(new Round(lane, round, killAfter, lines.Count(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal)), durable, stored));
+            rounds.Add(new Round(lane, round, killAfter, ChangedFlushes(lines, opened), opened, stored));
             durable = stored;
         }
 
@@ -90,10 +109,10 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Starts the autoplaying game, waits until it has flushed a number of balances, kills it (SIGKILL) after
-    /// a further time and returns what it printed.
+    /// Starts the autoplaying game, waits until what it printed is ready for the kill (or a time-out), kills it
+    /// (SIGKILL) after a further time and returns what it printed.
     /// </summary>
-    private static List<string> RunAndKill(string dataDir, int seed, int afterFlushes, int killAfterMs)
+    private static List<string> RunAndKill(string dataDir, int seed, Func<List<string>, bool> ready, TimeSpan wait, int killAfterMs)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[]
@@ -121,8 +140,8 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         process.BeginErrorReadLine();
         try
         {
-            var deadline = DateTime.UtcNow + FlushWait;
-            while (lines.Count(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal)) < afterFlushes && !process.HasExited && DateTime.UtcNow < deadline)
+            var deadline = DateTime.UtcNow + wait;
+            while (!ready(lines.ToList()) && !process.HasExited && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(20);
             }
