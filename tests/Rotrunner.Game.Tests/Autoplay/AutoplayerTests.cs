@@ -105,6 +105,46 @@ public sealed class AutoplayerTests
         Assert.Equal(needsAJump ? 1 : 0, autoplayer.Jumps);
     }
 
+    [Theory]
+    [InlineData(ContinueChoice.Coins, true)]
+    [InlineData(ContinueChoice.Video, false)]
+    [InlineData(ContinueChoice.Refused, true)]
+    [InlineData(ContinueChoice.Waited, false)]
+    public void It_answers_the_continue_offer_then_replays_or_goes_home_from_the_finish_panel(ContinueChoice choice, bool replay)
+    {
+        using var game = GameHarness.Boot(new HarnessOptions { Seed = 6, AdsReady = true });
+        var weights = (choice == ContinueChoice.Coins ? 1 : 0, choice == ContinueChoice.Video ? 1 : 0, choice == ContinueChoice.Refused ? 1 : 0,
+            choice == ContinueChoice.Waited ? 1 : 0);
+        // A clumsy player, for a short run.
+        var autoplayer = Autoplayer.Attach(game, new AutoplayOptions
+        {
+            Seed = 6, Skill = 0.2, ContinueWeights = weights, ReplayShare = replay ? 1 : 0, PauseShare = 0, SpecialShare = 0,
+        });
+        var states = new List<GameState>();
+        game.Engine.FrameEnded += () =>
+        {
+            if (LevelManager.THIS is { IsDestroyed: false } l && (states.Count == 0 || states[^1] != l.gameState)) states.Add(l.gameState);
+        };
+        var coins = new List<float> { DataManager.Instance!.Coins };
+        DataManager.CoinsUpdated += coins.Add;
+
+        game.RunUntil(() => autoplayer.Runs.Count == 1, 600);
+        var run = autoplayer.Runs[0];
+        Assert.Equal(choice, run.Continue);
+        var afterOffer = states[states.IndexOf(GameState.BuyLife) + 1];
+        Assert.Equal(choice is ContinueChoice.Coins or ContinueChoice.Video ? GameState.IsBuyLife : GameState.GameOver, afterOffer);
+        Assert.Equal(choice == ContinueChoice.Video, game.Ads.ShowRequests.Count > 0);
+        // The coins paid for the continue: one debit of 10.
+        Assert.Equal(choice == ContinueChoice.Coins ? 1 : 0, coins.Zip(coins.Skip(1)).Count(p => p.First - p.Second == 10));
+        Assert.True(run.Seconds > 0 && run.Distance > 0, $"{run}");
+
+        // Replay goes straight into the countdown of a new run; home shows the menu, whose play button starts one.
+        game.RunUntil(() => autoplayer.RunsStarted == 2, 30);
+        var between = states.Skip(states.LastIndexOf(GameState.GameOver)).ToList();
+        Assert.Equal(!replay, between.Contains(GameState.HomeScene));
+        Assert.Empty(game.Problems.Select(l => l.ToString()));
+    }
+
     [Fact]
     public void The_same_seeds_play_the_same_game()
     {
