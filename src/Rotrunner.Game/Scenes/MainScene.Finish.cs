@@ -1,3 +1,4 @@
+using Rotrunner.Game.Rewards;
 using System.Numerics;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Mathematics;
@@ -52,6 +53,7 @@ public static partial class MainScene
         offer.GetBehaviour<UIButton>()!.AddListener(() => offer.SendMessage("DoubleCoinGrab"));
         offer.AddBehaviour<Animator>(a => a.Controller = BannerController("double-coins"));
         offer.AddBehaviour<DoubleCoinAnimation>();
+        offer.AddBehaviour<DoubleCoinFinish>();
 
         panel.AddBehaviour<UIManagerSti>(u => u.DoubleCoinBtn = offer);
         panel.AddBehaviour<UnScaleTime>();

@@ -119,6 +119,8 @@ public sealed class AutoplayerTests
         var autoplayer = Autoplayer.Attach(game, new AutoplayOptions
         {
             Seed = 6, Skill = 0.2, ContinueWeights = weights, ReplayShare = replay ? 1 : 0, PauseShare = 0, SpecialShare = 0,
+            // Only the continue's video is counted below.
+            DoubleCoinsShare = 0,
         });
         var states = new List<GameState>();
         game.Engine.FrameEnded += () =>

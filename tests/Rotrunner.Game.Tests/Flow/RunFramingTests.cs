@@ -1,3 +1,4 @@
+using Rotrunner.Game.Rewards;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
@@ -188,6 +189,43 @@ public sealed class RunFramingTests
         Assert.False(Popped(game, "DoubleCoinBtn"));
         game.Seconds(0.6);
         Assert.True(Popped(game, "DoubleCoinBtn"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDoubledCoinsOfferGrantsTheRunsCoinsAgainAfterAWatchedVideoOnly(bool readyAtTheClick)
+    {
+        using var game = GameHarness.Boot(new HarnessOptions { AdsReady = true });
+        var hero = StartRun(game);
+        hero.AddCoin(7);
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => Shown(game, Finish), 1);
+        game.RunUntil(() => Popped(game, "DoubleCoinBtn"), 2);
+        var before = DataManager.Instance!.Coins;
+        game.Ads.Ready = readyAtTheClick;
+        var clicked = game.FrameCount;
+
+        game.Click("GameOver/DoubleCoinBtn");
+        game.RunUntil(() => !game.Ads.IsShowing, 3);
+        game.Frames(2);
+
+        var heard = game.Sounds.Where(s => s.Frame > clicked).Select(s => s.Clip).ToList();
+        Assert.Contains("ClickBtn", heard);
+        if (readyAtTheClick)
+        {
+            Assert.Equal(before + 7, DataManager.Instance.Coins);
+            Assert.Contains("CallBackSuccess", heard);
+        }
+        else
+        {
+            // No video to watch: refused, nothing granted, and no request flag left standing.
+            Assert.Equal(before, DataManager.Instance.Coins);
+            Assert.Contains("DisactiveButtonSound", heard);
+        }
+
+        Assert.Equal(0, DoubleCoinFinish.CheckDoubleCoin);
     }
 
     public static TheoryData<bool, string, GameState> Leaving => new()

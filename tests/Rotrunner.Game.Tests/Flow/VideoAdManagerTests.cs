@@ -32,6 +32,8 @@ public sealed class VideoAdManagerTests
             Free = Feature<FreeCoinRewardUI>(canvas, "Free", out _);
             Booster = Feature<BoosterPopup>(canvas, "Booster", out var booster);
             BoosterPopup.Instance = booster;
+            // Their start-ups (which clear their own flags) run before a test raises any flag.
+            game.Frames(1);
         }
 
         private static RewardRecorder Feature<T>(SceneObject parent, string name, out T feature) where T : Behaviour, new()
@@ -129,8 +131,10 @@ public sealed class VideoAdManagerTests
 
         game.Ads.Finish(placement, ShowResult.Finished);
         Assert.Equal(heard is null ? [] : new List<string> { heard }, requesters.AllHeard);
-        // The dispatch clears no flag itself: a granted reward's own callback does, and with several up none is touched.
-        Assert.Equal((doubled, spin, free), Flags());
+        // The dispatch clears no flag itself: a granted reward's own callback does (the doubled-coins offer's
+        // clears its flag), and with several up none is touched.
+        var grantedDoubled = heard == nameof(DoubleCoinFinish.DoubleCoinAfterWatchAdsCallback);
+        Assert.Equal((grantedDoubled ? 0 : doubled, spin, free), Flags());
     }
 
     [Fact]
