@@ -110,7 +110,7 @@ public sealed partial class Autoplayer
         input.SetKey(key, down);
     }
 
-    private void ReleaseKeys(InputState input, long frame)
+    private void ReleaseKeys(InputState input)
     {
         _wantedDirection = 0;
         foreach (var key in PlayKeys)
@@ -122,7 +122,7 @@ public sealed partial class Autoplayer
 
     private void ReleaseAll(InputState input)
     {
-        ReleaseKeys(input, 0);
+        ReleaseKeys(input);
         if (_pointerDown) input.SetPointer(_pointerAt, false);
         _pointerDown = false;
     }

@@ -152,7 +152,7 @@ public sealed partial class Autoplayer
         if (level is null || level.IsDestroyed)
         {
             // Between scenes: nothing to see.
-            ReleaseKeys(input, frame);
+            ReleaseKeys(input);
             return;
         }
 
@@ -174,7 +174,7 @@ public sealed partial class Autoplayer
         // A video covers the game: its layer has the input until it is over.
         if (Services.Ads?.IsShowing == true)
         {
-            ReleaseKeys(input, frame);
+            ReleaseKeys(input);
             return;
         }
 
