@@ -26,10 +26,17 @@ public sealed partial class Player2D
         if (LevelManager.THIS is not null) LevelManager.THIS.gameState = value;
     }
 
-    /// <summary>A strike: one life goes, unless the hero is untagged or in his grace time after a revival.</summary>
+    /// <summary>
+    /// A strike: one life goes, unless the hero is untagged, in his grace time after a revival, or fallen with the
+    /// continue offer open.
+    /// </summary>
     public void Damage()
     {
         if (life < 0 || Owner.Tag != StrikableTag) return;
+        // The fallen hero is out of the fight until the offer is answered. Ground enemies and bombs move by frames,
+        // so they still reach him while a continue video holds the game's time; such a strike must not end the run
+        // whose continue is under way (the video would then revive a hero whose run is over, for good).
+        if (CurrentGameState == GameState.BuyLife) return;
         if (life > 0)
         {
             if (!isSpecialReplayer)

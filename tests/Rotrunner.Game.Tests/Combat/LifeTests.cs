@@ -208,4 +208,34 @@ public sealed class LifeTests
         Assert.Equal(1, hero.life);
         Assert.Equal(0f, DataManager.Instance!.Coins);
     }
+
+    [Fact]
+    public void StrikesOnTheFallenHeroChangeNothingWhileTheContinueVideoPlaysAndTheRevivalStillEndsInADeath()
+    {
+        using var game = Boot(coins: 0);
+        var hero = Fight.StartQuietRun(game);
+        hero.life = 1;
+        Strike(game, hero);
+        Assert.Equal(GameState.BuyLife, State);
+        // The video button: the run's continue is used and a video is asked for; the game's time stands still.
+        BuyLife.isBuyLifeBefore = 1;
+        BuyLife.BuyLifeWatchAds = 1;
+
+        // A ground enemy or a bomb reaches him while he lies there.
+        Strike(game, hero);
+        Strike(game, hero);
+
+        Assert.Equal(GameState.BuyLife, State);
+        Assert.False(hero.isDie);
+        hero.PlayerReloadWithAds();
+        game.Frames(1);
+        Assert.Equal(GameState.IsBuyLife, State);
+        Assert.Equal(1, hero.life);
+
+        // After the grace, the revived hero's last life goes with the next strike, and the run ends.
+        game.Seconds(3);
+        Strike(game, hero);
+        Assert.Equal(GameState.GameOver, State);
+        Assert.True(hero.isDie);
+    }
 }
