@@ -155,26 +155,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private sealed class LoadedClip
     {
         private readonly AudioClip _clip;
-        private readonly Sound _source;
+        private Sound _source;
+        private bool _sourceLoaded;
         private byte* _wav;
 
         public LoadedClip(RaylibAudioOutput owner, AudioClip clip)
         {
             Owner = owner;
             _clip = clip;
-            fixed (short* samples = clip.Samples)
-            {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)clip.Samples.Length,
-                    SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 16,
-                    Channels = 1,
-                    Data = samples,
-                };
-                // Raylib copies the samples into the sound's own buffer here.
-                _source = Raylib.LoadSoundFromWave(wave);
-            }
         }
 
         public RaylibAudioOutput Owner { get; }
@@ -191,9 +179,34 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             }
 
             if (!allowGrow) return null;
-            var added = new Voice { Sound = Raylib.LoadSoundAlias(_source) };
+            var added = new Voice { Sound = Raylib.LoadSoundAlias(Source()) };
             Voices.Add(added);
             return added;
+        }
+
+        /// <summary>
+        /// The clip as a Raylib sound, made at its first one-shot: Raylib converts the samples to the
+        /// device's format, several times their size, which a music track streamed from its WAV never needs.
+        /// </summary>
+        private Sound Source()
+        {
+            if (_sourceLoaded) return _source;
+            fixed (short* samples = _clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)_clip.Samples.Length,
+                    SampleRate = (uint)_clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = samples,
+                };
+                // Raylib copies the samples into the sound's own buffer here.
+                _source = Raylib.LoadSoundFromWave(wave);
+            }
+
+            _sourceLoaded = true;
+            return _source;
         }
 
         public Voice? OldestUnownedVoice()
@@ -232,7 +245,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             foreach (var voice in Voices) Raylib.UnloadSoundAlias(voice.Sound);
             Voices.Clear();
-            Raylib.UnloadSound(_source);
+            if (_sourceLoaded) Raylib.UnloadSound(_source);
+            _sourceLoaded = false;
             if (_wav != null) NativeMemory.Free(_wav);
             _wav = null;
             if (ReferenceEquals(_clip.HostHandle, this)) _clip.HostHandle = null;

@@ -93,6 +93,7 @@ public sealed class RaylibPainterTests : IClassFixture<CanvasFixture>
             p.SetSpace(DrawSpace.Screen);
             p.Line(new Vector2(200f, 500f), new Vector2(600f, 500f), 40f, Red);
             p.FillCircle(new Vector2(1200f, 500f), 100f, Blue);
+            p.Line(new Vector2(200f, 700f), new Vector2(500f, 1000f), 40f, Blue);
         });
 
         Assert.True(Near(png[400, 515], Red));
@@ -100,6 +101,10 @@ public sealed class RaylibPainterTests : IClassFixture<CanvasFixture>
         Assert.True(IsBlack(png[616, 516])); // the cap's corner is cut away: a square end would cover it
         Assert.True(Near(png[1200 + 69, 500 + 69], Blue)); // 97.6 px from the centre
         Assert.True(IsBlack(png[1200 + 75, 500 + 75])); // 106 px: outside
+        // The diagonal's body is as wide across as a level line's: 14 px off its axis is in, 28 px is out.
+        Assert.True(Near(png[350 + 10, 850 - 10], Blue));
+        Assert.True(Near(png[350 - 10, 850 + 10], Blue));
+        Assert.True(IsBlack(png[350 + 20, 850 - 20]));
     }
 
     [DisplayFact]

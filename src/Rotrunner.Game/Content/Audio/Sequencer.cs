@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using Rotrunner.Engine.Audio;
 
@@ -21,45 +20,32 @@ internal static class Sequencer
         int length = (int)Math.Round(totalSteps * stepSeconds * SampleRate);
         uint seed = SynthRandom.Hash(song.Name);
 
-        // The working buffers are a few megabytes each; renting them spares the large-object heap
-        // a collection per song.
-        var pool = ArrayPool<float>.Shared;
-        float[] mixArray = pool.Rent(length);
-        float[] busArray = pool.Rent(length);
-        float[] echoArray = pool.Rent(length);
-        try
+        // Plain arrays, not the shared pool: the pool would keep every song's buffers (some 40 MB)
+        // for the rest of the process, and the songs are rendered once.
+        var mix = new float[length];
+        var bus = new float[length];
+        var echo = new float[length];
+        foreach (var line in song.Drums)
         {
-            var mix = mixArray.AsSpan(0, length);
-            var bus = busArray.AsSpan(0, length);
-            mix.Clear();
-            foreach (var line in song.Drums)
+            PlayDrums(song, line, mix, stepSeconds, seed);
+        }
+
+        foreach (var line in song.Lines)
+        {
+            Array.Clear(bus);
+            PlayLine(song, line, bus, stepSeconds, seed);
+            if (line.Echo > 0)
             {
-                PlayDrums(song, line, mix, stepSeconds, seed);
+                AddEcho(bus, echo, (int)Math.Round(3 * stepSeconds * SampleRate), 0.35f, line.Echo);
             }
 
-            foreach (var line in song.Lines)
+            for (int i = 0; i < length; i++)
             {
-                bus.Clear();
-                PlayLine(song, line, bus, stepSeconds, seed);
-                if (line.Echo > 0)
-                {
-                    AddEcho(bus, echoArray.AsSpan(0, length), (int)Math.Round(3 * stepSeconds * SampleRate), 0.35f, line.Echo);
-                }
-
-                for (int i = 0; i < length; i++)
-                {
-                    mix[i] += bus[i];
-                }
+                mix[i] += bus[i];
             }
+        }
 
-            return Master(song.Name, mix);
-        }
-        finally
-        {
-            pool.Return(mixArray);
-            pool.Return(busArray);
-            pool.Return(echoArray);
-        }
+        return Master(song.Name, mix);
     }
 
     private static void PlayDrums(Song song, DrumLine line, Span<float> mix, double stepSeconds, uint seed)

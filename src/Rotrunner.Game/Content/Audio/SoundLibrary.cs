@@ -81,7 +81,14 @@ public sealed class SoundLibrary
     }
 
     /// <summary>Synthesises every clip on the thread pool, so that the caller's thread stays free.</summary>
-    public static Task<SoundLibrary> BuildAsync() => Task.Run(() => Build());
+    public static Task<SoundLibrary> BuildAsync() => Task.Run(() =>
+    {
+        var library = Build();
+        // The synthesis leaves some 40 MB of large scratch buffers behind that only a full collection
+        // frees, and a running game allocates too little for one ever to come by itself: hand them back now.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return library;
+    });
 
     /// <summary>The clip of that name; throws <see cref="KeyNotFoundException"/> naming it when there is none.</summary>
     public AudioClip Get(string name) =>
