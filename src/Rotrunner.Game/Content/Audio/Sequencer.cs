@@ -13,18 +13,23 @@ internal static class Sequencer
 
     private const float PeakLevel = 0.85f;
 
-    public static AudioClip Render(Song song)
+    /// <summary>
+    /// Renders the song. The working buffers come from <paramref name="scratch"/> when one is given, so a
+    /// worker rendering several songs reuses them instead of leaving megabytes behind per song.
+    /// </summary>
+    public static AudioClip Render(Song song, SongScratch? scratch = null)
     {
         double stepSeconds = 60.0 / song.Bpm / 4.0;
         int totalSteps = song.Bars * 16;
         int length = (int)Math.Round(totalSteps * stepSeconds * SampleRate);
         uint seed = SynthRandom.Hash(song.Name);
 
-        // Plain arrays, not the shared pool: the pool would keep every song's buffers (some 40 MB)
-        // for the rest of the process, and the songs are rendered once.
-        var mix = new float[length];
-        var bus = new float[length];
-        var echo = new float[length];
+        scratch ??= new SongScratch();
+        scratch.Reserve(length);
+        var mix = scratch.Mix.AsSpan(0, length);
+        var bus = scratch.Bus.AsSpan(0, length);
+        var echo = scratch.Echo.AsSpan(0, length);
+        mix.Clear();
         foreach (var line in song.Drums)
         {
             PlayDrums(song, line, mix, stepSeconds, seed);
@@ -32,7 +37,7 @@ internal static class Sequencer
 
         foreach (var line in song.Lines)
         {
-            Array.Clear(bus);
+            bus.Clear();
             PlayLine(song, line, bus, stepSeconds, seed);
             if (line.Echo > 0)
             {

@@ -9,6 +9,10 @@ namespace Rotrunner.Game.Content.Audio;
 /// </summary>
 public sealed class SoundLibrary
 {
+    // Two workers: each song in flight holds megabytes of buffers, and a third or fourth worker put some
+    // 20 MB on the game's peak memory for a few tens of milliseconds saved at start.
+    private const int SynthesisWorkers = 2;
+
     private readonly Dictionary<string, AudioClip> _clips;
 
     private SoundLibrary(AudioClip[] effects, AudioClip[] music)
@@ -53,11 +57,11 @@ public sealed class SoundLibrary
 
         // The songs take most of the time, so they start first and the short effects fill in around them.
         int jobs = songs.Length + effectRecipes.Length;
-        void Make(int job)
+        void Make(int job, SongScratch scratch)
         {
             if (job < songs.Length)
             {
-                music[job] = Sequencer.Render(songs[job]);
+                music[job] = Sequencer.Render(songs[job], scratch);
             }
             else
             {
@@ -67,13 +71,26 @@ public sealed class SoundLibrary
 
         if (parallel)
         {
-            Parallel.For(0, jobs, Make);
+            // Each worker keeps its own song buffers from song to song. Jobs are handed out one at a time,
+            // in order, so the long songs never queue behind each other.
+            int next = -1;
+            void Work()
+            {
+                var scratch = new SongScratch();
+                for (int job = Interlocked.Increment(ref next); job < jobs; job = Interlocked.Increment(ref next))
+                {
+                    Make(job, scratch);
+                }
+            }
+
+            Parallel.Invoke(Enumerable.Repeat((Action)Work, SynthesisWorkers).ToArray());
         }
         else
         {
+            var scratch = new SongScratch();
             for (int job = 0; job < jobs; job++)
             {
-                Make(job);
+                Make(job, scratch);
             }
         }
 
