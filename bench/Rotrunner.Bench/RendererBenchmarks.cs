@@ -49,8 +49,6 @@ public unsafe class RendererBenchmarks
     private (Vector2 A, Vector2 B, float AngleDeg)[] _linesPx = [];
     private RlColor[] _colorsPx = [];
     private float _lineThicknessPx;
-    private Texture2D _shapes;
-    private Vector2 _shapesUv;
 
     [Params(false, true)]
     public bool WaitForGpu { get; set; }
@@ -64,9 +62,6 @@ public unsafe class RendererBenchmarks
         Raylib.InitWindow(1280, 720, "Rotrunner renderer benchmark");
         _canvas = Raylib.LoadRenderTexture(1920, 1080);
         _painter = new RaylibPainter(_canvas, _camera);
-        _shapes = Raylib.GetShapesTexture();
-        var source = Raylib.GetShapesTextureRectangle();
-        _shapesUv = new Vector2(source.X / _shapes.Width, source.Y / _shapes.Height);
         var gl = NativeLibrary.Load("libGL.so.1");
         _glFinish = (delegate* unmanaged<void>)NativeLibrary.GetExport(gl, "glFinish");
         BuildMix();
@@ -120,19 +115,9 @@ public unsafe class RendererBenchmarks
         {
             var (a, b, angle) = _linesPx[i];
             var c = _colorsPx[(i + 2) % _colorsPx.Length];
-            // The body as one quad in the mode of the other shapes, as the painter draws it (Raylib's own
-            // line is a triangle strip, and switching modes splits the batch into a draw call per line).
-            var side = Vector2.Normalize(new Vector2(a.Y - b.Y, b.X - a.X)) * half;
-            Rlgl.SetTexture(_shapes.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.TexCoord2f(_shapesUv.X, _shapesUv.Y);
-            Rlgl.Vertex2f(a.X + side.X, a.Y + side.Y);
-            Rlgl.Vertex2f(a.X - side.X, a.Y - side.Y);
-            Rlgl.Vertex2f(b.X - side.X, b.Y - side.Y);
-            Rlgl.Vertex2f(b.X + side.X, b.Y + side.Y);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            // The body as a turned rectangle, as the painter draws it (Raylib's own line is a triangle strip,
+            // and switching modes splits the batch into a draw call per line).
+            Raylib.DrawRectanglePro(new Rectangle(a.X, a.Y, Vector2.Distance(a, b), _lineThicknessPx), new Vector2(0f, half), angle, c);
             Raylib.DrawCircleSector(b, half, angle - 90f, angle + 90f, 0, c);
             Raylib.DrawCircleSector(a, half, angle + 90f, angle + 270f, 0, c);
         }

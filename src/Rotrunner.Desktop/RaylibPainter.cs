@@ -99,39 +99,16 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         var pb = ToCanvas(b);
         var thick = ToCanvasLength(thickness);
         var rl = ToRaylib(color);
-        // The body as a quad of its own, not Raylib's line (a triangle strip): every other shape is drawn
-        // as quads, and each switch between the two modes costs a draw call, of which a frame of the
-        // street then had thousands, each swelling a software renderer's memory.
-        LineQuad(pa, pb, thick, rl);
-        // Round caps: a half disc at each end, facing away from the line.
         var d = pb - pa;
         var angle = d.LengthSquared() > 0f ? MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) : 0f;
+        // The body as a turned rectangle, a quad like every other shape, not Raylib's line (a triangle
+        // strip): each switch between the two modes costs a draw call, of which a frame of the street then
+        // had thousands, each swelling a software renderer's memory.
+        Raylib.DrawRectanglePro(new Rectangle(pa.X, pa.Y, d.Length(), thick), new Vector2(0f, thick * 0.5f), angle, rl);
+        // Round caps: a half disc at each end, facing away from the line.
         var r = thick * 0.5f;
         Raylib.DrawCircleSector(pb, r, angle - 90f, angle + 90f, 0, rl);
         Raylib.DrawCircleSector(pa, r, angle + 90f, angle + 270f, 0, rl);
-    }
-
-    private static void LineQuad(Vector2 a, Vector2 b, float thick, RlColor color)
-    {
-        var d = b - a;
-        var length = d.Length();
-        if (length <= 0f || thick <= 0f) return;
-        var side = new Vector2(-d.Y, d.X) * (thick * 0.5f / length);
-        var texture = Raylib.GetShapesTexture();
-        var source = Raylib.GetShapesTextureRectangle();
-        var u = source.X / texture.Width;
-        var v = source.Y / texture.Height;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(a.X + side.X, a.Y + side.Y);
-        Rlgl.Vertex2f(a.X - side.X, a.Y - side.Y);
-        Rlgl.Vertex2f(b.X - side.X, b.Y - side.Y);
-        Rlgl.Vertex2f(b.X + side.X, b.Y + side.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void FillRect(Vector2 min, Vector2 size, EngineColor color, float cornerRadius = 0f)

@@ -69,30 +69,20 @@ public sealed class SoundLibrary
             }
         }
 
-        if (parallel)
-        {
-            // Each worker keeps its own song buffers from song to song. Jobs are handed out one at a time,
-            // in order, so the long songs never queue behind each other.
-            int next = -1;
-            void Work()
-            {
-                var scratch = new SongScratch();
-                for (int job = Interlocked.Increment(ref next); job < jobs; job = Interlocked.Increment(ref next))
-                {
-                    Make(job, scratch);
-                }
-            }
-
-            Parallel.Invoke(Enumerable.Repeat((Action)Work, SynthesisWorkers).ToArray());
-        }
-        else
+        // Each worker keeps its own song buffers from song to song. Jobs are handed out one at a time, in
+        // order, so the long songs never queue behind each other.
+        int next = -1;
+        void Work()
         {
             var scratch = new SongScratch();
-            for (int job = 0; job < jobs; job++)
+            for (int job = Interlocked.Increment(ref next); job < jobs; job = Interlocked.Increment(ref next))
             {
                 Make(job, scratch);
             }
         }
+
+        if (parallel) Parallel.Invoke(Enumerable.Repeat((Action)Work, SynthesisWorkers).ToArray());
+        else Work();
 
         return new SoundLibrary(effects, music);
     }
