@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotrunner.Autoplay;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Mathematics;
@@ -8,7 +9,6 @@ using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Testing;
-using Rotrunner.Testing.Autoplay;
 
 namespace Rotrunner.Bench;
 
@@ -48,7 +48,7 @@ internal sealed class CombatStreet : IDisposable
         if (run) _game.KeyDown(Key.Right);
         // Spread the first crowd over the street so that it does not arrive all at once.
         for (var i = 0; i < crowd; i++) Place(GameRandom.Range(-2f, 9f));
-        if (autoplay) Autoplayer.Attach(_game, new AutoplayOptions { Seed = 7, PauseShare = 0 });
+        if (autoplay) _game.Autoplay(new AutoplayOptions { Seed = 7, PauseShare = 0 });
     }
 
     public GameHarness Game => _game;

@@ -32,7 +32,7 @@ public class EngineBenchmarks
     {
         public float X;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             X -= 4f * Time.DeltaTime;
             if (X < -10f) X += 20f;

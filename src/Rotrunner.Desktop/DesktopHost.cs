@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Rotrunner.Autoplay;
 using Rotrunner.Desktop.Platform;
 using Rotrunner.Engine;
 using Rotrunner.Engine.Audio;
@@ -9,7 +10,6 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
-using Rotrunner.Testing.Autoplay;
 
 namespace Rotrunner.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Rotrunner.Engine.Storage;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
@@ -13,7 +14,7 @@ namespace Rotrunner.Desktop;
 internal sealed class TracingSettingsStore(ISettingsStore inner, TextWriter output) : ISettingsStore
 {
     /// <summary>The keys traced, in the order printed.</summary>
-    public static readonly string[] Keys = ["COINSGAME", "BULLETSGAME", "BULLETSRIFLEGAME", "BOMBSGAME"];
+    public static readonly IReadOnlyList<string> Keys = StoredKeys.Balances;
 
     public const string FlushingPrefix = "flushing ";
     public const string FlushedPrefix = "flushed ";

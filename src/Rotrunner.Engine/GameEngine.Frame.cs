@@ -26,7 +26,7 @@ public sealed partial class GameEngine
     private void InitialiseStatics()
     {
         Time.Reset();
-        World.Reset();
+        SceneGraph.Reset();
         SceneManager.Reset(keepBuilders: false);
         ResourceFolders.Reset();
         Physics2D.Reset();
@@ -73,7 +73,7 @@ public sealed partial class GameEngine
             Time.InFixedStep = true;
             Time.DeltaTime = (float)FixedStep;
             Time.TimeSinceStart = Math.Min(_fixedSteps * FixedStep, frameEnd);
-            World.RunFixedUpdates();
+            SceneGraph.RunFixedUpdates();
             Routine.StepFixed();
             Time.InFixedStep = false;
         }
@@ -81,16 +81,16 @@ public sealed partial class GameEngine
         Time.DeltaTime = (float)scaled;
         Time.TimeSinceStart = frameEnd;
 
-        World.RunStarts();
-        World.RunUpdates();
+        SceneGraph.RunStarts();
+        SceneGraph.RunUpdates();
         Routine.StepAll();
-        World.RunDelayed();
+        SceneGraph.RunDelayed();
         Tween.StepAll(scaled, realDelta);
 
         if (painter is not null) Draw(painter);
 
         Routine.StepEndOfFrame();
-        World.RunDestroys();
+        SceneGraph.RunDestroys();
         SceneManager.ApplyPendingLoad();
 
         if (Store.IsDirty) Store.Flush();

@@ -180,7 +180,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Releases the pointer over a control and runs a frame.</summary>
     public void Release(string path)
     {
-        var obj = World.Find(path, includeInactive: true);
+        var obj = SceneGraph.Find(path, includeInactive: true);
         var at = obj is not null && obj.Rect is not null ? obj.Rect.ScreenRect.Centre : Engine.Input.PointerPosition;
         Engine.Input.SetPointer(at, false);
         Frames(1);
@@ -197,7 +197,7 @@ public sealed class GameHarness : IDisposable
 
     private static Vector2 CentreOf(string path)
     {
-        var obj = World.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
+        var obj = SceneGraph.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
         if (obj.Rect is null) throw new InvalidOperationException($"'{path}' is not a UI control.");
         return obj.Rect.ScreenRect.Centre;
     }
@@ -205,20 +205,20 @@ public sealed class GameHarness : IDisposable
     /// <summary>Whether a click at the control's centre would reach it (it is on top and interactable).</summary>
     public bool IsClickable(string path)
     {
-        var obj = World.Find(path);
+        var obj = SceneGraph.Find(path);
         if (obj?.Rect is null) return false;
         var h = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
         return h is Behaviour b && b.Owner == obj && h.Interactable;
     }
 
     /// <summary>A live scene object by name or path (active ones first, then inactive), or null.</summary>
-    public SceneObject? Find(string nameOrPath) => World.Find(nameOrPath) ?? World.Find(nameOrPath, includeInactive: true);
+    public SceneObject? Find(string nameOrPath) => SceneGraph.Find(nameOrPath) ?? SceneGraph.Find(nameOrPath, includeInactive: true);
 
     /// <summary>The first live behaviour of a type (active ones first), or null.</summary>
-    public T? Get<T>() where T : class => World.FindBehaviour<T>() ?? World.FindBehaviour<T>(includeInactive: true);
+    public T? Get<T>() where T : class => SceneGraph.FindBehaviour<T>() ?? SceneGraph.FindBehaviour<T>(includeInactive: true);
 
     /// <summary>Every live behaviour of a type.</summary>
-    public List<T> GetAll<T>(bool includeInactive = false) where T : class => World.FindBehaviours<T>(includeInactive);
+    public List<T> GetAll<T>(bool includeInactive = false) where T : class => SceneGraph.FindBehaviours<T>(includeInactive);
 
     /// <summary>Lines logged at warning level or above.</summary>
     public IEnumerable<LogLine> Problems => _log.Lines.Where(l => l.Level != LogLevel.Info);

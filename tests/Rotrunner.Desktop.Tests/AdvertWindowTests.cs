@@ -110,7 +110,7 @@ public sealed class AdvertWindowTests : IDisposable
         StartWithAReadyVideo();
         const string play = "HomeScene/PlayBtn";
         StepUntil(() => Clickable(play), "the home menu's play button");
-        var playCentre = World.Find(play)!.Rect!.ScreenRect.Centre;
+        var playCentre = SceneGraph.Find(play)!.Rect!.ScreenRect.Centre;
 
         Services.Ads.Show(Placement);
         Click(playCentre);
@@ -132,7 +132,7 @@ public sealed class AdvertWindowTests : IDisposable
 
     private static bool Clickable(string path)
     {
-        var obj = World.Find(path);
+        var obj = SceneGraph.Find(path);
         if (obj?.Rect is null) return false;
         var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
         return handler is Behaviour b && b.Owner == obj && handler.Interactable;

@@ -23,7 +23,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     private static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan CoinWait = TimeSpan.FromSeconds(45);
 
-    private static readonly string[] Traced = TracingSettingsStore.Keys;
+    private static readonly string[] Traced = ["COINSGAME", "BULLETSGAME", "BULLETSRIFLEGAME", "BOMBSGAME"];
 
     [DisplayFact]
     public void Killed_at_random_moments_while_autoplaying_the_game_keeps_every_flushed_balance()

@@ -75,7 +75,7 @@ public sealed class WindowTests : IDisposable
         // Let the menu's entrance finish, so the button stands still where it is clicked.
         var until = _host.FramesRun + 60;
         StepUntil(() => _host.FramesRun >= until, "the menu's entrance");
-        var rect = World.Find(path)!.Rect!.ScreenRect;
+        var rect = SceneGraph.Find(path)!.Rect!.ScreenRect;
         Assert.Equal(GameState.HomeScene, State);
 
         // Beside the button first: a click there must not start anything.
@@ -90,7 +90,7 @@ public sealed class WindowTests : IDisposable
 
     private static bool Clickable(string path)
     {
-        var obj = World.Find(path);
+        var obj = SceneGraph.Find(path);
         if (obj?.Rect is null) return false;
         var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
         return handler is Behaviour b && b.Owner == obj && handler.Interactable;

@@ -30,7 +30,7 @@ public sealed class EngineStaticsTests : EngineTest
         "Rotrunner.Engine.Logging.Log.Gate",
         "Rotrunner.Engine.Messaging.MessageDispatch.Gate",
         "Rotrunner.Engine.Messaging.MessageDispatch.Cache", // what types declare: the same in any game
-        "Rotrunner.Engine.Scenes.World.Overrides",
+        "Rotrunner.Engine.Scenes.SceneGraph.Overrides",
     ];
 
     private sealed class Busy : Behaviour
@@ -106,7 +106,7 @@ public sealed class EngineStaticsTests : EngineTest
         {
             var escaped = Differences(initial, Snapshot());
             Assert.True(escaped.Count == 0, "Not back at the start: " + string.Join(", ", escaped));
-            Assert.Empty(World.RootObjects);
+            Assert.Empty(SceneGraph.RootObjects);
             Assert.Equal(0, Routine.RunningCount);
             Assert.Equal(0, Tween.RunningCount);
             Assert.Equal(1f, Time.TimeScale);
@@ -153,10 +153,10 @@ public sealed class EngineStaticsTests : EngineTest
         runner.Invoke(() => { }, 1f);
         Tween.Float(0, 1, 1, _ => { });
         new SceneObject("Fresh").AddBehaviour<Busy>();
-        SceneObject.Destroy(World.Find("Zombie"));
+        SceneObject.Destroy(SceneGraph.Find("Zombie"));
         Behaviour.Destroy(holes[2]);
         SceneManager.LoadScene("Main");
-        World.BeginBuild();
+        SceneGraph.BeginBuild();
         new SceneObject("Half built");
 
         static IEnumerator Steps(object? wait)

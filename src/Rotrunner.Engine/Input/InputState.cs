@@ -44,8 +44,11 @@ public sealed class InputState
         _rawPointerDown = down;
     }
 
-    /// <summary>Engine side: turns the raw state into this frame's held, pressed and released flags.</summary>
-    internal void Latch()
+    /// <summary>
+    /// Turns the raw state into this frame's held, pressed and released flags. The engine latches its own input
+    /// once a frame; a host latches an input of its own (an overlay that reads keys outside the game's frame).
+    /// </summary>
+    public void Latch()
     {
         for (var i = 0; i < _raw.Length; i++)
         {

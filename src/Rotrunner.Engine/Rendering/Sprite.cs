@@ -89,14 +89,14 @@ public sealed class Sprite
             switch (s.Kind)
             {
                 case Kind.Polygon:
-                {
-                    var pts = s.Points.Length <= buffer.Length ? buffer[..s.Points.Length] : new Vector2[s.Points.Length];
-                    for (var i = 0; i < s.Points.Length; i++) pts[i] = Vector2.Transform(s.Points[i], m);
-                    // A mirrored matrix reverses the winding; the painter expects one winding.
-                    if (m.M11 * m.M22 - m.M12 * m.M21 < 0) pts.Reverse();
-                    painter.FillPolygon(pts, color);
-                    break;
-                }
+                    {
+                        var pts = s.Points.Length <= buffer.Length ? buffer[..s.Points.Length] : new Vector2[s.Points.Length];
+                        for (var i = 0; i < s.Points.Length; i++) pts[i] = Vector2.Transform(s.Points[i], m);
+                        // A mirrored matrix reverses the winding; the painter expects one winding.
+                        if (m.M11 * m.M22 - m.M12 * m.M21 < 0) pts.Reverse();
+                        painter.FillPolygon(pts, color);
+                        break;
+                    }
 
                 case Kind.Circle:
                     painter.FillCircle(Vector2.Transform(s.Points[0], m), s.A * scale, color);
@@ -105,11 +105,11 @@ public sealed class Sprite
                     painter.Line(Vector2.Transform(s.Points[0], m), Vector2.Transform(s.Points[1], m), s.A * scale, color);
                     break;
                 case Kind.Ring:
-                {
-                    var angle = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-                    painter.FillRing(Vector2.Transform(s.Points[0], m), s.A * scale, s.B * scale, s.C + angle, s.D + angle, color);
-                    break;
-                }
+                    {
+                        var angle = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+                        painter.FillRing(Vector2.Transform(s.Points[0], m), s.A * scale, s.B * scale, s.C + angle, s.D + angle, color);
+                        break;
+                    }
             }
         }
     }

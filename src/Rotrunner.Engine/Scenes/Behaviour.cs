@@ -42,7 +42,7 @@ public abstract class Behaviour
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (Owner is not null && Owner.Live) World.OnEnabledChanged(this);
+            if (Owner is not null && Owner.Live) SceneGraph.OnEnabledChanged(this);
         }
     }
 
@@ -100,20 +100,20 @@ public abstract class Behaviour
     }
 
     /// <summary>Runs an operation after a delay in game seconds (0: later this frame's delayed stage).</summary>
-    public void Invoke(Action operation, float delay) => World.Delay(this, operation, delay);
+    public void Invoke(Action operation, float delay) => SceneGraph.Delay(this, operation, delay);
 
     /// <summary>Runs a named operation of this behaviour after a delay in game seconds.</summary>
     public void Invoke(string operation, float delay) =>
-        World.Delay(this, () => Messaging.MessageDispatch.Invoke(this, operation, null), delay);
+        SceneGraph.Delay(this, () => Messaging.MessageDispatch.Invoke(this, operation, null), delay);
 
     /// <summary>Cancels every pending delayed operation of this behaviour.</summary>
-    public void CancelInvoke() => World.CancelDelays(this);
+    public void CancelInvoke() => SceneGraph.CancelDelays(this);
 
     /// <summary>Destroys an object at the end of the frame, or after a delay in game seconds.</summary>
-    public static void Destroy(SceneObject? obj, float delay = 0f) => World.Destroy(obj, delay);
+    public static void Destroy(SceneObject? obj, float delay = 0f) => SceneGraph.Destroy(obj, delay);
 
     /// <summary>Destroys a behaviour (not its object) at the end of the frame.</summary>
-    public static void Destroy(Behaviour? behaviour) => World.DestroyBehaviour(behaviour);
+    public static void Destroy(Behaviour? behaviour) => SceneGraph.DestroyBehaviour(behaviour);
 
     /// <summary>True when the reference is set and the behaviour is not destroyed.</summary>
     public static bool Alive(Behaviour? behaviour) => behaviour is not null && !behaviour.IsDestroyed;

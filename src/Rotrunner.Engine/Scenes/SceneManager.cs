@@ -52,9 +52,9 @@ public static class SceneManager
     /// <summary>Loads a scene at once (the boot's first scene).</summary>
     internal static void LoadNow(string name)
     {
-        World.UnloadSceneObjects();
+        SceneGraph.UnloadSceneObjects();
         ActiveScene = name;
-        using (World.BeginBuild()) Builders[name]();
+        using (SceneGraph.BeginBuild()) Builders[name]();
         LoadCount++;
         SceneLoaded?.Invoke(name);
     }

@@ -23,8 +23,8 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new Transform(this);
-        Id = World.NextId();
-        World.AddRoot(this);
+        Id = SceneGraph.NextId();
+        SceneGraph.AddRoot(this);
     }
 
     /// <summary>Creates an active object as the last child of a parent.</summary>
@@ -121,9 +121,9 @@ public sealed class SceneObject
     public T AddBehaviour<T>(T behaviour) where T : Behaviour
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a behaviour to destroyed object '{Name}'.");
-        behaviour.Attach(this, World.NextId());
+        behaviour.Attach(this, SceneGraph.NextId());
         BehaviourList.Add(behaviour);
-        if (Live && ActiveInHierarchy) World.ActivateBehaviour(behaviour);
+        if (Live && ActiveInHierarchy) SceneGraph.ActivateBehaviour(behaviour);
         return behaviour;
     }
 
@@ -193,7 +193,7 @@ public sealed class SceneObject
     public SceneObject GetChild(int index) => ChildList[index];
 
     /// <summary>This object's index among its parent's children (or among the roots).</summary>
-    public int SiblingIndex => Parent is null ? World.RootIndex(this) : Parent.ChildList.IndexOf(this);
+    public int SiblingIndex => Parent is null ? SceneGraph.RootIndex(this) : Parent.ChildList.IndexOf(this);
 
     /// <summary>Moves this object to the end of its parent's children (drawn last, on top).</summary>
     public void SetAsLastSibling()
@@ -240,11 +240,11 @@ public sealed class SceneObject
         var worldRot = Transform.Rotation;
         var worldScale = Transform.LossyScale;
 
-        if (Parent is null) World.RemoveRoot(this);
+        if (Parent is null) SceneGraph.RemoveRoot(this);
         else Parent.ChildList.Remove(this);
 
         Parent = parent;
-        if (parent is null) World.AddRoot(this);
+        if (parent is null) SceneGraph.AddRoot(this);
         else
         {
             parent.ChildList.Add(this);
@@ -261,7 +261,7 @@ public sealed class SceneObject
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y);
         }
 
-        if (Live) World.OnActiveChanged(this, wasActive);
+        if (Live) SceneGraph.OnActiveChanged(this, wasActive);
     }
 
     /// <summary>Shows or hides the object: enabled and disabled steps run for the behaviours affected.</summary>
@@ -270,7 +270,7 @@ public sealed class SceneObject
         if (_activeSelf == value || IsDestroyed) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
-        if (Live) World.OnActiveChanged(this, was);
+        if (Live) SceneGraph.OnActiveChanged(this, was);
     }
 
     /// <summary>
@@ -295,10 +295,10 @@ public sealed class SceneObject
     }
 
     /// <summary>Destroys an object at the end of the frame, or after a delay in game seconds.</summary>
-    public static void Destroy(SceneObject? obj, float delay = 0f) => World.Destroy(obj, delay);
+    public static void Destroy(SceneObject? obj, float delay = 0f) => SceneGraph.Destroy(obj, delay);
 
     /// <summary>Destroys an object now: its disabled and destroyed steps run before this returns.</summary>
-    public static void DestroyImmediate(SceneObject? obj) => World.DestroyNow(obj);
+    public static void DestroyImmediate(SceneObject? obj) => SceneGraph.DestroyNow(obj);
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(SceneObject obj) => obj.Root.SurvivesSceneLoads = true;

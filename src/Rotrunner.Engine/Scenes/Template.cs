@@ -25,7 +25,7 @@ public sealed class Template
     public SceneObject Instantiate(Vector2? position = null, SceneObject? parent = null)
     {
         SceneObject obj;
-        using (World.BeginBuild())
+        using (SceneGraph.BeginBuild())
         {
             obj = _build();
             obj.SourceTemplate = this;

@@ -5,6 +5,7 @@ using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Rewards;
@@ -19,7 +20,7 @@ namespace Rotrunner.Game.Adverts;
 public sealed class VideoAdManager : Behaviour, IAdvertisingListener
 {
     /// <summary>The stored setting that holds the game's identifier at the advertising service.</summary>
-    public const string GameIdKey = "ads_game_id";
+    public const string GameIdKey = StoredKeys.AdsGameId;
 
     /// <summary>The identifier used while no other is stored.</summary>
     public const string DefaultGameId = "rotrunner-desktop";
@@ -170,17 +171,17 @@ public sealed class VideoAdManager : Behaviour, IAdvertisingListener
         }
         else if (spin && !doubled && !free)
         {
-            Engine.Scenes.World.FindBehaviour<PrizeWheel>()?.Owner.SendMessage("SpinningAfterVideoAdsCallBack");
+            Engine.Scenes.SceneGraph.FindBehaviour<PrizeWheel>()?.Owner.SendMessage("SpinningAfterVideoAdsCallBack");
         }
         else if (free && !doubled && !spin)
         {
-            Engine.Scenes.World.FindBehaviour<FreeCoinRewardUI>()?.Owner.SendMessage("FreeAdsCallBack");
+            Engine.Scenes.SceneGraph.FindBehaviour<FreeCoinRewardUI>()?.Owner.SendMessage("FreeAdsCallBack");
         }
     }
 
     private static void GrantContinue()
     {
-        var offer = Engine.Scenes.World.FindBehaviour<BuyLife>(includeInactive: true);
+        var offer = Engine.Scenes.SceneGraph.FindBehaviour<BuyLife>(includeInactive: true);
         if (offer is not null)
         {
             offer.UseVideoADSCallBack();
@@ -202,7 +203,7 @@ public sealed class VideoAdManager : Behaviour, IAdvertisingListener
         BoosterPopup.isFreeAd = 0;
         if (BuyLife.BuyLifeWatchAds != 1) return;
 
-        var offer = Engine.Scenes.World.FindBehaviour<BuyLife>(includeInactive: true);
+        var offer = Engine.Scenes.SceneGraph.FindBehaviour<BuyLife>(includeInactive: true);
         if (offer is not null)
         {
             offer.UseVideoADSNotWatched();

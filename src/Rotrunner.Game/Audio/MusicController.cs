@@ -5,6 +5,7 @@ using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Content.Audio;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Audio;
 
@@ -15,7 +16,7 @@ public sealed class MusicController : Behaviour
     public const int ClipCount = 7;
 
     /// <summary>The stored setting that holds the player's choice: 1 = music off.</summary>
-    public const string StoredKey = "MUSIC";
+    public const string StoredKey = StoredKeys.Music;
 
     public static MusicController? Music;
 

@@ -5,6 +5,7 @@ using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Content.Audio;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Audio;
 
@@ -15,7 +16,7 @@ public sealed class SoundController : Behaviour
     public const int ClipCount = 41;
 
     /// <summary>The stored setting that holds the player's choice: 1 = sound effects off.</summary>
-    public const string StoredKey = "SOUND";
+    public const string StoredKey = StoredKeys.Sound;
 
     public static SoundController? Sound;
 

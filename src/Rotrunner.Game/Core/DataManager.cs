@@ -52,6 +52,15 @@ public sealed class DataManager : Behaviour
 
     private static ISettingsStore Prefs => GameEngine.Current.Store;
 
+    /// <summary>The stored coin balance, read directly with 0 as the default (the continue offer shows it so).</summary>
+    public static float StoredCoins => Prefs.GetFloat(StoredKeys.Coins, 0f);
+
+    /// <summary>The stored best score, read directly with 0 as the default (the run's counters show it so).</summary>
+    public static float StoredBestScore => Prefs.GetFloat(StoredKeys.BestScore, 0f);
+
+    /// <summary>The selected character as stored: 0, 1 or 2, or whatever a damaged save holds.</summary>
+    public static int ChosenCharacter => Prefs.GetInt(StoredKeys.Choosechar, 0);
+
     public float Coins { get => _coins; set => _coins = value; }
     public int CountAds { get => _countads; set => _countads = value; }
     public float BestScore { get => _bestScore; set => _bestScore = value; }
@@ -84,95 +93,61 @@ public sealed class DataManager : Behaviour
         ResetBomb();
         ResetBullet();
         ResetBulletRifle();
-        Prefs.SetInt("ChooseStore", 0);
-        var first = Prefs.GetInt("_fistho", 0);
+        Prefs.SetInt(StoredKeys.ChooseStore, 0);
+        var first = Prefs.GetInt(StoredKeys.FirstLaunch, 0);
         firstTimePlayGame = first == 0;
-        if (first == 0) Prefs.SetInt("_fistho", 1);
+        if (first == 0) Prefs.SetInt(StoredKeys.FirstLaunch, 1);
     }
 
-    public void AddCoins(float amount) => SetCoins(_coins + amount);
-    public void RemoveCoins(float amount) => SetCoins(_coins - amount);
+    public void AddCoins(float amount) => Set(ref _coins, _coins + amount, StoredKeys.Coins, CoinsUpdated);
+    public void RemoveCoins(float amount) => Set(ref _coins, _coins - amount, StoredKeys.Coins, CoinsUpdated);
 
-    private void SetCoins(float value)
+    public void AddCountAds(int amount) => Set(ref _countads, _countads + amount, StoredKeys.CountAds, CountAdsUpdated);
+
+    public void NewBestScore(float amount) => Set(ref _bestScore, amount, StoredKeys.BestScore, BestScoreUpdated);
+    public void RemoveBestScore(float amount) => Set(ref _bestScore, _bestScore - amount, StoredKeys.BestScore, BestScoreUpdated);
+
+    public void NewBestDistance(float amount) => Set(ref _bestdistance, amount, StoredKeys.BestDistance, BestDistanceUpdated);
+    public void RemoveBestDistance(float amount) => Set(ref _bestdistance, _bestdistance - amount, StoredKeys.BestDistance, BestDistanceUpdated);
+
+    public void AddFreeAdNumber(int amount) => Set(ref _freeadnum, _freeadnum + amount, StoredKeys.FreeAdsNumber, FreeAdNumberUpdated);
+    public void RemoveFreeAdNumber(int amount) => Set(ref _freeadnum, _freeadnum - amount, StoredKeys.FreeAdsNumber, FreeAdNumberUpdated);
+
+    public void AddBombs(float amount) => Set(ref _bombs, _bombs + amount, StoredKeys.Bombs, BombsUpdated);
+    public void RemoveBombs(float amount) => Set(ref _bombs, _bombs - amount, StoredKeys.Bombs, BombsUpdated);
+
+    public void AddBullets(float amount) => Set(ref _bullets, _bullets + amount, StoredKeys.Bullets, BulletsUpdated);
+    public void RemoveBullets(float amount) => Set(ref _bullets, _bullets - amount, StoredKeys.Bullets, BulletsUpdated);
+
+    public void AddBulletsRifle(float amount) => Set(ref _bulletsRifle, _bulletsRifle + amount, StoredKeys.BulletsRifle, BulletsRifleUpdated);
+    public void RemoveBulletsRifle(float amount) => Set(ref _bulletsRifle, _bulletsRifle - amount, StoredKeys.BulletsRifle, BulletsRifleUpdated);
+
+    // Every change runs the same three steps: the field first (a handler reading the counter sees the new value),
+    // then the stored setting, then the announcement.
+    private static void Set(ref float field, float value, string key, Action<float> announce)
     {
-        _coins = value;
-        Prefs.SetFloat("COINSGAME", _coins);
-        CoinsUpdated(_coins);
+        field = value;
+        Prefs.SetFloat(key, field);
+        announce(field);
     }
 
-    public void AddCountAds(int amount)
+    private static void Set(ref int field, int value, string key, Action<int> announce)
     {
-        _countads += amount;
-        Prefs.SetInt("countAdsShow", _countads);
-        CountAdsUpdated(_countads);
+        field = value;
+        Prefs.SetInt(key, field);
+        announce(field);
     }
 
-    public void NewBestScore(float amount) => SetBestScore(amount);
-    public void RemoveBestScore(float amount) => SetBestScore(_bestScore - amount);
+    public void ResetCoins() => _coins = LoadFloat(StoredKeys.Coins, initialCoins);
+    public void ResetCountAds() => _countads = LoadInt(StoredKeys.CountAds, initialcountads);
+    public void ResetBestScore() => _bestScore = LoadFloat(StoredKeys.BestScore, initialBestScore);
+    public void ResetBestDistance() => _bestdistance = LoadFloat(StoredKeys.BestDistance, initialBestDistance);
+    public void ResetFreeAds() => _freeadnum = LoadInt(StoredKeys.FreeAdsNumber, initialFreeAdNumber);
+    public void ResetBomb() => _bombs = LoadFloat(StoredKeys.Bombs, initialBombs);
+    public void ResetBullet() => _bullets = LoadFloat(StoredKeys.Bullets, initialBullets);
+    public void ResetBulletRifle() => _bulletsRifle = LoadFloat(StoredKeys.BulletsRifle, initialBulletsRifle);
 
-    private void SetBestScore(float value)
-    {
-        _bestScore = value;
-        Prefs.SetFloat("BestScore", _bestScore);
-        BestScoreUpdated(_bestScore);
-    }
+    private static float LoadFloat(string key, float fallback) => Prefs.GetFloat(key, fallback);
 
-    public void NewBestDistance(float amount) => SetBestDistance(amount);
-    public void RemoveBestDistance(float amount) => SetBestDistance(_bestdistance - amount);
-
-    private void SetBestDistance(float value)
-    {
-        _bestdistance = value;
-        Prefs.SetFloat("BestDistance", _bestdistance);
-        BestDistanceUpdated(_bestdistance);
-    }
-
-    public void AddFreeAdNumber(int amount) => SetFreeAds(_freeadnum + amount);
-    public void RemoveFreeAdNumber(int amount) => SetFreeAds(_freeadnum - amount);
-
-    private void SetFreeAds(int value)
-    {
-        _freeadnum = value;
-        Prefs.SetInt("FreeAdsNumber", _freeadnum);
-        FreeAdNumberUpdated(_freeadnum);
-    }
-
-    public void AddBombs(float amount) => SetBombs(_bombs + amount);
-    public void RemoveBombs(float amount) => SetBombs(_bombs - amount);
-
-    private void SetBombs(float value)
-    {
-        _bombs = value;
-        Prefs.SetFloat("BOMBSGAME", _bombs);
-        BombsUpdated(_bombs);
-    }
-
-    public void AddBullets(float amount) => SetBullets(_bullets + amount);
-    public void RemoveBullets(float amount) => SetBullets(_bullets - amount);
-
-    private void SetBullets(float value)
-    {
-        _bullets = value;
-        Prefs.SetFloat("BULLETSGAME", _bullets);
-        BulletsUpdated(_bullets);
-    }
-
-    public void AddBulletsRifle(float amount) => SetBulletsRifle(_bulletsRifle + amount);
-    public void RemoveBulletsRifle(float amount) => SetBulletsRifle(_bulletsRifle - amount);
-
-    private void SetBulletsRifle(float value)
-    {
-        _bulletsRifle = value;
-        Prefs.SetFloat("BULLETSRIFLEGAME", _bulletsRifle);
-        BulletsRifleUpdated(_bulletsRifle);
-    }
-
-    public void ResetCoins() => _coins = Prefs.GetFloat("COINSGAME", initialCoins);
-    public void ResetCountAds() => _countads = Prefs.GetInt("countAdsShow", initialcountads);
-    public void ResetBestScore() => _bestScore = Prefs.GetFloat("BestScore", initialBestScore);
-    public void ResetBestDistance() => _bestdistance = Prefs.GetFloat("BestDistance", initialBestDistance);
-    public void ResetFreeAds() => _freeadnum = Prefs.GetInt("FreeAdsNumber", initialFreeAdNumber);
-    public void ResetBomb() => _bombs = Prefs.GetFloat("BOMBSGAME", initialBombs);
-    public void ResetBullet() => _bullets = Prefs.GetFloat("BULLETSGAME", initialBullets);
-    public void ResetBulletRifle() => _bulletsRifle = Prefs.GetFloat("BULLETSRIFLEGAME", initialBulletsRifle);
+    private static int LoadInt(string key, int fallback) => Prefs.GetInt(key, fallback);
 }

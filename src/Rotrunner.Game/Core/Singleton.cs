@@ -35,7 +35,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
             {
                 if (_instance is null)
                 {
-                    var found = Engine.Scenes.World.FindBehaviours<T>(includeInactive: true);
+                    var found = Engine.Scenes.SceneGraph.FindBehaviours<T>(includeInactive: true);
                     _instance = found.Count > 0 ? found[0] : null;
                     if (found.Count > 1)
                     {

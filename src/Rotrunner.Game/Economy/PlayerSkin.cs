@@ -1,6 +1,7 @@
 using Rotrunner.Engine;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Economy;
 
@@ -21,7 +22,7 @@ public sealed class PlayerSkin : Behaviour
 
     protected override void Start()
     {
-        var skinName = GameEngine.Current.Store.GetInt("Choosechar", 0) switch
+        var skinName = DataManager.ChosenCharacter switch
         {
             0 => "char1",
             1 => "char2",

@@ -1,4 +1,5 @@
 using Rotrunner.Engine;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Economy;
 
@@ -10,11 +11,11 @@ public sealed class SkinInfo
     public string SkinName = "";
     public int Price;
 
-    /// <summary>Locked while "SKIN_" + ID holds 1 (the default) and the entry starts locked.</summary>
+    /// <summary>Locked while StoredKeys.SkinPrefix + ID holds 1 (the default) and the entry starts locked.</summary>
     public bool IsLock
     {
-        get => GameEngine.Current.Store.GetInt("SKIN_" + ID, 1) == 1 && InitLock;
-        set => GameEngine.Current.Store.SetInt("SKIN_" + ID, value ? 1 : 0);
+        get => GameEngine.Current.Store.GetInt(StoredKeys.SkinPrefix + ID, 1) == 1 && InitLock;
+        set => GameEngine.Current.Store.SetInt(StoredKeys.SkinPrefix + ID, value ? 1 : 0);
     }
 
     public bool IsCurrent => ID == SkinManager.Instance!.CurrentSkin.ID;

@@ -1,4 +1,5 @@
 using Rotrunner.Engine;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Economy;
 
@@ -10,11 +11,11 @@ public sealed class WeaponInfo
     public int Price;
     public WeaponAnimation Animations = new();
 
-    /// <summary>Locked while "Weapon_" + ID holds 1 (the default) and the entry starts locked.</summary>
+    /// <summary>Locked while StoredKeys.WeaponPrefix + ID holds 1 (the default) and the entry starts locked.</summary>
     public bool IsLock
     {
-        get => GameEngine.Current.Store.GetInt("Weapon_" + ID, 1) == 1 && InitLock;
-        set => GameEngine.Current.Store.SetInt("Weapon_" + ID, value ? 1 : 0);
+        get => GameEngine.Current.Store.GetInt(StoredKeys.WeaponPrefix + ID, 1) == 1 && InitLock;
+        set => GameEngine.Current.Store.SetInt(StoredKeys.WeaponPrefix + ID, value ? 1 : 0);
     }
 
     public bool IsCurrent => ID == WeaponManager.Instance!.CurrentWeapon.ID;

@@ -19,16 +19,19 @@ public sealed class WeaponManager : Singleton<WeaponManager>
 
     private static void ResetStatics() => OnCurrentWeaponChanged = Nothing;
 
-    /// <summary>The entry named by the stored "Current_Weapon"; writing stores its id and announces the change.</summary>
+    /// <summary>The entry named by the stored StoredKeys.CurrentWeapon; writing stores its id and announces the change.</summary>
     public WeaponInfo CurrentWeapon
     {
-        get => GetWeaponByID(GameEngine.Current.Store.GetString("Current_Weapon", DEFAULT_WEAPON));
+        get => GetWeaponByID(GameEngine.Current.Store.GetString(StoredKeys.CurrentWeapon, DEFAULT_WEAPON));
         set
         {
-            GameEngine.Current.Store.SetString("Current_Weapon", value?.ID ?? DEFAULT_WEAPON);
+            GameEngine.Current.Store.SetString(StoredKeys.CurrentWeapon, value?.ID ?? DEFAULT_WEAPON);
             OnCurrentWeaponChanged();
         }
     }
+
+    /// <summary>Stores the current weapon's id without announcing it: the hero sets his own weapon up after.</summary>
+    public static void StoreCurrentWeaponId(string id) => GameEngine.Current.Store.SetString(StoredKeys.CurrentWeapon, id);
 
     protected override void Awake()
     {

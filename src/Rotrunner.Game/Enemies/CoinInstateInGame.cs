@@ -1,11 +1,12 @@
+using Rotrunner.Engine.Messaging;
 using Rotrunner.Engine.Pooling;
+using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -42,7 +43,7 @@ public sealed class CoinInstateInGame : Behaviour
     protected override void Start()
     {
         tf = Transform;
-        var hero = Engine.Scenes.World.Find("Player");
+        var hero = Engine.Scenes.SceneGraph.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Enemies;
 

@@ -1,10 +1,10 @@
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Timing;
+using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -49,7 +49,7 @@ public sealed class EnemeGround : Behaviour
         speed = GameRandom.Range(4.2f, 6.9f);
         tf = Transform;
         _place.Take(tf);
-        var hero = Engine.Scenes.World.Find("Player");
+        var hero = Engine.Scenes.SceneGraph.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Messaging;
 using Rotrunner.Engine.Pooling;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
@@ -9,7 +10,6 @@ using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Enemies;
 

@@ -22,7 +22,7 @@ public sealed class EnemyNormalManager : Behaviour
 
     protected override void Start()
     {
-        player = Engine.Scenes.World.FindWithTag("Player")?.GetBehaviour<Player2D>();
+        player = Engine.Scenes.SceneGraph.FindWithTag("Player")?.GetBehaviour<Player2D>();
         spawnList = SpawnerSearch.Collect<Spawner>(Owner);
     }
 

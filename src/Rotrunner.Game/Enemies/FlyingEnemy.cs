@@ -1,11 +1,11 @@
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Pooling;
+using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -42,7 +42,7 @@ public sealed class FlyingEnemy : Behaviour
         speed = GameRandom.Range(1.5f, 3.5f);
         tf = Transform;
         _place.Take(tf);
-        var hero = Engine.Scenes.World.Find("Player");
+        var hero = Engine.Scenes.SceneGraph.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
         // Without a hero there is nobody to bomb: the flyer only crosses the sky.
         _bombing = player is not null;

@@ -2,7 +2,6 @@ using Rotrunner.Engine.Pooling;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -40,7 +39,7 @@ public sealed class FlyingEnemyBomb : Behaviour
         isShowBombEffect = false;
         isShowEffect = false;
         tf = Transform;
-        var hero = Engine.Scenes.World.Find("Player");
+        var hero = Engine.Scenes.SceneGraph.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
     }
 

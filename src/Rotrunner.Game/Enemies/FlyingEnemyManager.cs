@@ -15,7 +15,7 @@ public sealed class FlyingEnemyManager : Behaviour
 
     protected override void Start()
     {
-        player = Engine.Scenes.World.Find("Player")?.GetBehaviour<Player2D>();
+        player = Engine.Scenes.SceneGraph.Find("Player")?.GetBehaviour<Player2D>();
         spawnCoin = SpawnerSearch.Collect<SpawnerFlyingEnemy>(Owner);
     }
 

@@ -15,7 +15,7 @@ public sealed class PopingLoopEnemyManager : Behaviour
 
     protected override void Start()
     {
-        player = Engine.Scenes.World.Find("Player")?.GetBehaviour<Player2D>();
+        player = Engine.Scenes.SceneGraph.Find("Player")?.GetBehaviour<Player2D>();
         spwawnPoingEnemy = SpawnerSearch.Collect<SpawnerPoping>(Owner);
     }
 

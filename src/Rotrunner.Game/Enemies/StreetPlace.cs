@@ -1,5 +1,5 @@
 using System.Numerics;
-using Transform = Rotrunner.Engine.Scenes.Transform;
+using Rotrunner.Engine.Scenes;
 
 namespace Rotrunner.Game.Enemies;
 

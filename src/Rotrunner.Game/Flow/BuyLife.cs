@@ -6,9 +6,9 @@ using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Adverts;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Player;
-using Rotrunner.Game.Adverts;
 
 namespace Rotrunner.Game.Flow;
 
@@ -73,9 +73,9 @@ public sealed partial class BuyLife : Behaviour
         buttonBuyLifeWatchAds.Interactable = VideoReady;
         if (buttonNoThanks is not null) buttonNoThanks.Interactable = true;
 
-        imgYourCoin = Engine.Scenes.World.Find("ButtonBuyLife")?.GetBehaviour<UIImage>();
-        imgYourCoin1 = Engine.Scenes.World.Find("ButtonBuyLife1")?.GetBehaviour<UIImage>();
-        var price = Engine.Scenes.World.Find("CoinTextContinue")?.GetBehaviour<UIText>();
+        imgYourCoin = Engine.Scenes.SceneGraph.Find("ButtonBuyLife")?.GetBehaviour<UIImage>();
+        imgYourCoin1 = Engine.Scenes.SceneGraph.Find("ButtonBuyLife1")?.GetBehaviour<UIImage>();
+        var price = Engine.Scenes.SceneGraph.Find("CoinTextContinue")?.GetBehaviour<UIText>();
         if (price is not null) price.Text = Price.ToString(CultureInfo.CurrentCulture);
 
         seconChange = false;

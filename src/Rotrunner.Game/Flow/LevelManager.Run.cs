@@ -68,17 +68,17 @@ public sealed partial class LevelManager
     /// <summary>Shows the continue offer (child 11 of "Canvas") with the player's coin balance.</summary>
     public void ShowContinueOffer()
     {
-        var canvas = Engine.Scenes.World.Find("Canvas");
+        var canvas = Engine.Scenes.SceneGraph.Find("Canvas");
         if (canvas is null || canvas.ChildCount <= ContinuePanelIndex) return;
         canvas.GetChild(ContinuePanelIndex).SetActive(true);
-        var balance = Engine.Scenes.World.Find("CoinContinueTxt")?.GetBehaviour<UIText>();
+        var balance = Engine.Scenes.SceneGraph.Find("CoinContinueTxt")?.GetBehaviour<UIText>();
         if (balance is not null) balance.Text = StoredCoins().ToString(CultureInfo.CurrentCulture);
     }
 
     // The balance as the player holds it: a player who has never gained or spent a coin has no stored total yet
     // and owns the coins a new player starts with, which the data manager reads as its default.
     private static float StoredCoins() =>
-        DataManager.Instance is { } data ? data.Coins : GameEngine.Current.Store.GetFloat("COINSGAME", 0f);
+        DataManager.Instance is { } data ? data.Coins : DataManager.StoredCoins;
 
     partial void OnRunOver() => Invoke(ShowFinish, 0.5f);
 

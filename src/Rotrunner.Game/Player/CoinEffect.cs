@@ -28,7 +28,7 @@ public sealed class CoinEffect : Behaviour
 
     protected override void Start()
     {
-        CoinsLabel = Engine.Scenes.World.Find("1MainScene/Coin/Label", includeInactive: true)?.GetBehaviour<UIText>();
+        CoinsLabel = Engine.Scenes.SceneGraph.Find("1MainScene/Coin/Label", includeInactive: true)?.GetBehaviour<UIText>();
         SetCoin(0, false);
     }
 

@@ -4,7 +4,6 @@ using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Player;
 

@@ -177,7 +177,7 @@ public sealed partial class Player2D
         SetScore(score, false);
         SetCoin(CoinShowFinish, false);
 
-        if (Enemy2D._initEnemy) Engine.Scenes.World.FindWithTag("Enemy")?.GetBehaviour<Enemy2D>()?.Replayer();
+        if (Enemy2D._initEnemy) Engine.Scenes.SceneGraph.FindWithTag("Enemy")?.GetBehaviour<Enemy2D>()?.Replayer();
         Physics2D.OverlapCircle(Transform.Position, RevivalSweep, _hits);
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
 

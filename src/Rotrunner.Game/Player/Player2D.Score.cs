@@ -81,7 +81,7 @@ public sealed partial class Player2D
         SetNumber(CoinShowFinishTex1, CoinShowFinish, plain: true);
         SetNumber(CoinShowFinishTex2, CoinShowFinish, plain: true);
         SetNumber(DoubleCoinShowFinishTex, 2 * CoinShowFinish, plain: true);
-        SetNumber(BestScoreMainTex, GameEngine.Current.Store.GetFloat("BestScore", 0f));
+        SetNumber(BestScoreMainTex, DataManager.StoredBestScore);
         SetNumber(TotalScoreMainTex, data.Coins);
         IconBulletAttack?.SetActive(actor is Shotgun or Rifle);
         SetNumber(BulletCountTex, actor == Shotgun ? data.Bullets : float.NaN);

@@ -40,7 +40,7 @@ public sealed partial class Player2D
     {
         var data = DataManager.Instance!;
         var cost = SpecialCost;
-        if (data.Coins - cost < 0f || Engine.Scenes.World.FindWithTag(EnemyTag) is null)
+        if (data.Coins - cost < 0f || Engine.Scenes.SceneGraph.FindWithTag(EnemyTag) is null)
         {
             SoundController.Sound?.DisactiveButtonSound();
             return;
@@ -108,7 +108,7 @@ public sealed partial class Player2D
     // weapon (one a frame, since a dead zombie loses its tag), and everything close to the hero dies at once.
     private void SpecialStep()
     {
-        var target = Engine.Scenes.World.FindWithTag(EnemyTag)?.GetBehaviour<Enemy2D>();
+        var target = Engine.Scenes.SceneGraph.FindWithTag(EnemyTag)?.GetBehaviour<Enemy2D>();
         if (target is not null && Enemy2D._initEnemy)
         {
             var x = target.Transform.Position.X;

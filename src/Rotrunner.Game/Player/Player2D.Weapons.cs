@@ -3,8 +3,8 @@ using System.Numerics;
 using Rotrunner.Engine;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
@@ -208,7 +208,7 @@ public sealed partial class Player2D
         Stop();
         SoundController.Sound?.ClickBtn();
         var next = (actor + 1) % actorTotal;
-        GameEngine.Current.Store.SetString("Current_Weapon", next.ToString(CultureInfo.InvariantCulture));
+        WeaponManager.StoreCurrentWeaponId(next.ToString(CultureInfo.InvariantCulture));
         Setup(WeaponManager.Instance!.CurrentWeapon);
         Stop();
         SetPlayer(next);

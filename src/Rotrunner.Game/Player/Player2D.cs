@@ -16,7 +16,6 @@ using Rotrunner.Game.Economy;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.World;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Player;
 
@@ -155,7 +154,7 @@ public sealed partial class Player2D : Behaviour
         if (Intance is null || Intance.IsDestroyed) Intance = this;
 
         // Every run starts with the pistol.
-        GameEngine.Current.Store.SetString("Current_Weapon", DEFAULT_WEAPON);
+        WeaponManager.StoreCurrentWeaponId(DEFAULT_WEAPON);
         skeAni = Owner.GetBehaviour<SkeletonAnimation>();
         playerSkin = Owner.GetBehaviour<PlayerSkin>();
         playerAni = Owner.GetBehaviour<PlayerAnimation>();
@@ -344,5 +343,5 @@ public sealed partial class Player2D : Behaviour
 
     public void PlayerAnimation_OnAttackComplete() { }
 
-    private static SceneObject? FindInScene(string path) => Engine.Scenes.World.Find(path, includeInactive: true);
+    private static SceneObject? FindInScene(string path) => Engine.Scenes.SceneGraph.Find(path, includeInactive: true);
 }

@@ -29,7 +29,7 @@ public sealed class ScoreEffect : Behaviour
 
     protected override void Start()
     {
-        scoreLabel = Engine.Scenes.World.Find("1MainScene/Score/Label", includeInactive: true)?.GetBehaviour<UIText>();
+        scoreLabel = Engine.Scenes.SceneGraph.Find("1MainScene/Score/Label", includeInactive: true)?.GetBehaviour<UIText>();
         SetScore(0, false);
     }
 

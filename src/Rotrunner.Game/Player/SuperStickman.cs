@@ -47,7 +47,7 @@ public sealed class SuperStickman : Behaviour
             return;
         }
 
-        var found = Engine.Scenes.World.FindWithTag("Enemy");
+        var found = Engine.Scenes.SceneGraph.FindWithTag("Enemy");
         if (found is null)
         {
             // Once for each time the street runs empty under a full gauge: a refusal every frame would be a buzz.

@@ -23,18 +23,18 @@ internal static class CombatTemplates
     // The skeleton data are the same for every zombie of a look; each copy poses its own skeleton.
     private static readonly SkeletonData?[] ZombieData = new SkeletonData?[4];
 
-    public static readonly Template Hit = EffectTemplate("HitEffect", EffectRecipes.Hit, "HitEnemy", 0.8f);
-    public static readonly Template Death = EffectTemplate("DeathEffect", EffectRecipes.Death, "EnemyDeath", 1.2f);
-    public static readonly Template Strike = EffectTemplate("SpecialEffect", EffectRecipes.Strike, "", 0.6f);
-    public static readonly Template Explosion = EffectTemplate("BombExplosion", EffectRecipes.Explosion, "ItemBomb", 1.3f);
+    public static readonly Template Hit = EffectTemplate("HitEffect", BurstRecipes.Hit, "HitEnemy", 0.8f);
+    public static readonly Template Death = EffectTemplate("DeathEffect", BurstRecipes.Death, "EnemyDeath", 1.2f);
+    public static readonly Template Strike = EffectTemplate("SpecialEffect", BurstRecipes.Strike, "", 0.6f);
+    public static readonly Template Explosion = EffectTemplate("BombExplosion", BurstRecipes.Explosion, "ItemBomb", 1.3f);
 
     public static readonly Template PistolShell = ShellTemplate("PistolShell", CombatArt.PistolShell, [new(-0.3f, 0.55f), new(-0.75f, 0.4f), new(-1.05f, -1.42f)]);
     public static readonly Template ShotgunShell = ShellTemplate("ShotgunShell", CombatArt.ShotgunShell, [new(-0.35f, 0.6f), new(-0.9f, 0.45f), new(-1.25f, -1.28f)]);
     public static readonly Template RifleShell = ShellTemplate("RifleShell", CombatArt.RifleShell, [new(-0.2f, 0.65f), new(-0.6f, 0.5f), new(-0.95f, -1.3f)]);
 
-    public static readonly Template PistolShot = EffectTemplate("PistolShot", EffectRecipes.PistolShot, "", 0.7f, PistolShell, EffectRecipes.PistolEject);
-    public static readonly Template ShotgunShot = EffectTemplate("ShotgunShot", EffectRecipes.ShotgunShot, "", 0.9f, ShotgunShell, EffectRecipes.ShotgunEject);
-    public static readonly Template RifleShot = EffectTemplate("RifleShot", EffectRecipes.RifleShot, "LongGunLoad", 0.8f, RifleShell, EffectRecipes.RifleEject);
+    public static readonly Template PistolShot = EffectTemplate("PistolShot", BurstRecipes.PistolShot, "", 0.7f, PistolShell, BurstRecipes.PistolEject);
+    public static readonly Template ShotgunShot = EffectTemplate("ShotgunShot", BurstRecipes.ShotgunShot, "", 0.9f, ShotgunShell, BurstRecipes.ShotgunEject);
+    public static readonly Template RifleShot = EffectTemplate("RifleShot", BurstRecipes.RifleShot, "LongGunLoad", 0.8f, RifleShell, BurstRecipes.RifleEject);
 
     public static readonly Template ThrownGrenade = new("ThrownGrenade", () =>
     {

@@ -33,7 +33,7 @@ internal static class HazardTemplates
     public static readonly Template Bomb = new("FlyingEnemyBomb", BuildBomb);
     public static readonly Template Flyer = new("FlyingEnemy", BuildFlyer);
     public static readonly Template Coin = new("Coin", BuildCoin);
-    public static readonly Template PopUp = new("PopingActor", BuildPopUp);
+    public static readonly Template PopUp = new("PoppingActor", BuildPopUp);
 
     private static SceneObject Part(SceneObject parent, string name, Sprite? sprite, int order, Vector2 at = default, Action<PartMotion>? motion = null)
     {
@@ -159,7 +159,7 @@ internal static class HazardTemplates
 
     private static SceneObject BuildPopUp()
     {
-        var o = new SceneObject("PopingActor");
+        var o = new SceneObject("PoppingActor");
         o.AddBehaviour<SpriteRenderer>(r =>
         {
             r.Sprite = HazardArt.ManholeHole;
@@ -183,7 +183,7 @@ internal static class HazardTemplates
         }
 
         crows.AddBehaviour<CrowFlock>();
-        o.AddBehaviour<PopingActor>(p =>
+        o.AddBehaviour<PoppingActor>(p =>
         {
             p.acts = [manhole, crows];
             p.actSprites = [HazardArt.ManholeHole, null];

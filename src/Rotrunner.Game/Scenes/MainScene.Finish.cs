@@ -1,4 +1,3 @@
-using Rotrunner.Game.Rewards;
 using System.Numerics;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Mathematics;
@@ -7,6 +6,7 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Rewards;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;

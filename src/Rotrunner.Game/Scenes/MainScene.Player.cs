@@ -49,7 +49,7 @@ static partial class MainScene
             r.SortingOrder = PlayerSortingOrder + 1;
         });
         var specialAnimator = shield.AddBehaviour<Animator>(a => a.Controller = ShieldController());
-        var attention = Engine.Scenes.World.Find("1MainScene/SpecialGlow", includeInactive: true)?.GetBehaviour<Animator>();
+        var attention = Engine.Scenes.SceneGraph.Find("1MainScene/SpecialGlow", includeInactive: true)?.GetBehaviour<Animator>();
 
         hero.AddBehaviour<SkeletonAnimation>(s =>
         {

@@ -223,7 +223,7 @@ public static partial class MainScene
 
     private static Vector3[] Stars(int count, uint seed)
     {
-        var rnd = new ArtRandom(seed ^ 0x5A5A5A5Au);
+        var rnd = new XorShift32(seed ^ 0x5A5A5A5Au);
         var stars = new Vector3[count];
         // Stars keep to the upper sky, where no building hides them.
         for (var i = 0; i < count; i++) stars[i] = new Vector3(rnd.Unit(), rnd.Range(0.45f, 0.98f), rnd.Unit());

@@ -29,7 +29,7 @@ public sealed class BombExplosion : Behaviour
 
     private static void SetSprite(bool on)
     {
-        var renderer = Engine.Scenes.World.Find(StartSprite)?.GetBehaviour<SpriteRenderer>();
+        var renderer = Engine.Scenes.SceneGraph.Find(StartSprite)?.GetBehaviour<SpriteRenderer>();
         if (renderer is not null) renderer.Enabled = on;
     }
 }

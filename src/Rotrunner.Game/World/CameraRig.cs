@@ -10,7 +10,7 @@ public sealed class CameraRig : Behaviour
     public const string MainName = "Main Camera";
 
     /// <summary>The main camera object of the loaded scene, or null.</summary>
-    public static SceneObject? FindMain() => Engine.Scenes.World.Find(MainName) ?? Engine.Scenes.World.Find(MainName, includeInactive: true);
+    public static SceneObject? FindMain() => Engine.Scenes.SceneGraph.Find(MainName) ?? Engine.Scenes.SceneGraph.Find(MainName, includeInactive: true);
 
     protected override void Awake() => Follow();
 

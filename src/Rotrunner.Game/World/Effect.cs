@@ -3,7 +3,6 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Player;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.World;
 
@@ -30,7 +29,7 @@ public sealed class Effect : Behaviour
         {
             _placed = true;
             tf = Transform;
-            player = Engine.Scenes.World.Find("Player")?.GetBehaviour<Player2D>();
+            player = Engine.Scenes.SceneGraph.Find("Player")?.GetBehaviour<Player2D>();
             _bornAt = Time.TimeSinceStart;
         }
         else if (Time.TimeSinceStart - _bornAt >= Lifetime - 1e-6)

@@ -124,13 +124,13 @@ public sealed class ParticleBurst : Renderer
                     painter.FillCircle(at, size, color);
                     break;
                 case BurstShape.Streak:
-                {
-                    var v = p.Resting ? Vector2.Zero : p.Velocity;
-                    var len = v.Length();
-                    var tail = len > 1e-4f ? p.Position - v / len * em.Length : p.Position - new Vector2(em.Length * 0.2f, 0f);
-                    painter.Line(Vector2.Transform(tail, m), at, size, color);
-                    break;
-                }
+                    {
+                        var v = p.Resting ? Vector2.Zero : p.Velocity;
+                        var len = v.Length();
+                        var tail = len > 1e-4f ? p.Position - v / len * em.Length : p.Position - new Vector2(em.Length * 0.2f, 0f);
+                        painter.Line(Vector2.Transform(tail, m), at, size, color);
+                        break;
+                    }
 
                 case BurstShape.Ring:
                     painter.FillRing(at, MathF.Max(0f, size - em.Length), size, 0f, 360f, color);

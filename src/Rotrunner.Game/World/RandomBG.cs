@@ -1,5 +1,6 @@
 using Rotrunner.Engine;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.World;
 
@@ -12,7 +13,7 @@ public sealed class RandomBG : Behaviour
     protected override void Awake()
     {
         if (BGList.Length == 0) return;
-        var chosen = GameEngine.Current.Store.GetInt("Choosechar", 0);
+        var chosen = DataManager.ChosenCharacter;
         // A stored value outside the list is the last character, as the hero's skin reads it.
         if (chosen < 0 || chosen >= BGList.Length) chosen = BGList.Length - 1;
         BGList[chosen].SetActive(true);

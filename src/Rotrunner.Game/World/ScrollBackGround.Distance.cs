@@ -19,7 +19,7 @@ public sealed class ScrollBackGround : Behaviour
 
     protected override void Start()
     {
-        var hero = Engine.Scenes.World.Find("Player") ?? Engine.Scenes.World.Find("Player", includeInactive: true);
+        var hero = Engine.Scenes.SceneGraph.Find("Player") ?? Engine.Scenes.SceneGraph.Find("Player", includeInactive: true);
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
     }
 

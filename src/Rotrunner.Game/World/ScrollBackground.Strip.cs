@@ -1,7 +1,6 @@
 // The two scroll layers differ only in the case of one letter; the file names differ more, for file systems that ignore case.
 using System.Numerics;
 using Rotrunner.Engine.Scenes;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.World;
 

@@ -118,22 +118,22 @@ public sealed class WeatherRenderer : Renderer
                 painter.FillRect(view.Min - new Vector2(0.1f), new Vector2(view.Width + 0.2f, view.Height + 0.2f), Tint);
                 break;
             case WeatherKind.Rain:
-            {
-                var hero = Player2D.Intance;
-                var scroll = hero is not null && !hero.IsDestroyed ? 4f * hero.speed * Parallax : 0f;
-                for (var i = 0; i < _pos.Length; i++)
                 {
-                    var d = _depth[i];
-                    var p = origin + _pos[i];
-                    // The margin keeps particles from popping in at the edges; those in it need no drawing.
-                    if (!view.Overlaps(p - new Vector2(0.5f), p + new Vector2(0.5f))) continue;
-                    // A streak is the way the drop travelled in the last few hundredths of a second.
-                    var v = new Vector2((Wind - scroll) * d, -Fall * d) * 0.035f * _size[i];
-                    painter.Line(p, p - v, 0.018f + 0.02f * d, Tint.WithAlpha(Tint.A * (0.35f + 0.65f * d)));
-                }
+                    var hero = Player2D.Intance;
+                    var scroll = hero is not null && !hero.IsDestroyed ? 4f * hero.speed * Parallax : 0f;
+                    for (var i = 0; i < _pos.Length; i++)
+                    {
+                        var d = _depth[i];
+                        var p = origin + _pos[i];
+                        // The margin keeps particles from popping in at the edges; those in it need no drawing.
+                        if (!view.Overlaps(p - new Vector2(0.5f), p + new Vector2(0.5f))) continue;
+                        // A streak is the way the drop travelled in the last few hundredths of a second.
+                        var v = new Vector2((Wind - scroll) * d, -Fall * d) * 0.035f * _size[i];
+                        painter.Line(p, p - v, 0.018f + 0.02f * d, Tint.WithAlpha(Tint.A * (0.35f + 0.65f * d)));
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case WeatherKind.Snow:
                 for (var i = 0; i < _pos.Length; i++)

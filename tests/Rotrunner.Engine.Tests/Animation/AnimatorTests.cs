@@ -36,7 +36,7 @@ public sealed class AnimatorTests : EngineTest
         SceneObject root, left;
         Animator animator;
         MessageRecorder heard;
-        using (World.BeginBuild())
+        using (SceneGraph.BeginBuild())
         {
             root = new SceneObject("Curtain");
             root.MakeRect().Stretch();

@@ -93,7 +93,7 @@ public sealed class ObjectPoolTests : EngineTest
     public void CopiesDestroyedWithASceneAreNotHandedOut()
     {
         Engine.LoadFirstScene("Street");
-        var road = World.Find("Road")!;
+        var road = SceneGraph.Find("Road")!;
         var onRoad = ObjectPool.Spawn(_coin, Vector2.Zero, road);
         var loose = ObjectPool.Spawn(_coin, Vector2.Zero);
         ObjectPool.Despawn(onRoad);

@@ -29,7 +29,7 @@ public sealed class FindTests : EngineTest
     [InlineData("Nothing/Icon", false)]
     public void PathsStartAnywhereAndThenDescend(string path, bool found)
     {
-        var result = World.Find(path);
+        var result = SceneGraph.Find(path);
         if (found) Assert.Same(_icon, result);
         else Assert.Null(result);
     }
@@ -38,13 +38,13 @@ public sealed class FindTests : EngineTest
     public void InactiveObjectsAreFoundOnlyWhenAskedFor()
     {
         _progress.SetActive(false);
-        Assert.Null(World.Find("Icon"));
-        Assert.Null(World.Find("1MainScene/AttackBtn/Progress/Icon"));
-        Assert.Null(World.Find("Progress"));
-        Assert.Same(_icon, World.Find("1MainScene/AttackBtn/Progress/Icon", includeInactive: true));
-        Assert.Same(_progress, World.Find("Progress", includeInactive: true));
+        Assert.Null(SceneGraph.Find("Icon"));
+        Assert.Null(SceneGraph.Find("1MainScene/AttackBtn/Progress/Icon"));
+        Assert.Null(SceneGraph.Find("Progress"));
+        Assert.Same(_icon, SceneGraph.Find("1MainScene/AttackBtn/Progress/Icon", includeInactive: true));
+        Assert.Same(_progress, SceneGraph.Find("Progress", includeInactive: true));
         // A child's own search does not care about the active flag.
-        Assert.Same(_icon, World.Find("AttackBtn/Progress", includeInactive: true)!.FindChild("Icon"));
+        Assert.Same(_icon, SceneGraph.Find("AttackBtn/Progress", includeInactive: true)!.FindChild("Icon"));
     }
 
     [Fact]
@@ -52,9 +52,9 @@ public sealed class FindTests : EngineTest
     {
         SceneObject.Destroy(_progress);
         Frames(1);
-        Assert.Null(World.Find("Icon", includeInactive: true));
-        Assert.Null(World.Find("1MainScene/AttackBtn/Progress"));
-        Assert.NotNull(World.Find("1MainScene/AttackBtn"));
+        Assert.Null(SceneGraph.Find("Icon", includeInactive: true));
+        Assert.Null(SceneGraph.Find("1MainScene/AttackBtn/Progress"));
+        Assert.NotNull(SceneGraph.Find("1MainScene/AttackBtn"));
     }
 
     [Fact]
@@ -66,11 +66,11 @@ public sealed class FindTests : EngineTest
         var hidden = new SceneObject("hidden") { Tag = "Player" };
         hidden.SetActive(false);
 
-        Assert.Same(nested, World.FindWithTag("Enemy")); // under an earlier root, though made later
+        Assert.Same(nested, SceneGraph.FindWithTag("Enemy")); // under an earlier root, though made later
         nested.Tag = null!;
         Assert.Equal(SceneObject.DefaultTag, nested.Tag);
-        Assert.Same(later, World.FindWithTag("Enemy"));
-        Assert.Null(World.FindWithTag("Player"));
+        Assert.Same(later, SceneGraph.FindWithTag("Enemy"));
+        Assert.Null(SceneGraph.FindWithTag("Player"));
         Assert.Equal("Untagged", new SceneObject().Tag);
     }
 
@@ -89,11 +89,11 @@ public sealed class FindTests : EngineTest
         var pc = c.AddBehaviour<Probe>();
         var pa = a.AddBehaviour<Probe>();
         var pParent = parent.AddBehaviour<Probe>();
-        Assert.Equal([pParent, pc, pa], World.FindBehaviours<Probe>());
+        Assert.Equal([pParent, pc, pa], SceneGraph.FindBehaviours<Probe>());
         c.SetActive(false);
-        Assert.Equal([pParent, pa], World.FindBehaviours<Probe>());
-        Assert.Equal([pParent, pc, pa], World.FindBehaviours<Probe>(includeInactive: true));
-        Assert.Same(pParent, World.FindBehaviour<Probe>());
+        Assert.Equal([pParent, pa], SceneGraph.FindBehaviours<Probe>());
+        Assert.Equal([pParent, pc, pa], SceneGraph.FindBehaviours<Probe>(includeInactive: true));
+        Assert.Same(pParent, SceneGraph.FindBehaviour<Probe>());
         Assert.Same(pa, a.GetBehaviourInParent<Probe>());
         Assert.Same(pParent, b.GetBehaviourInParent<Probe>());
     }

@@ -40,7 +40,7 @@ public sealed class LifecycleTests : EngineTest
     public void CreatedRunsOnceAndOnlyWhenTheObjectIsFirstActive()
     {
         SceneObject obj;
-        using (World.BeginBuild())
+        using (SceneGraph.BeginBuild())
         {
             obj = new SceneObject("hidden");
             Attach(obj);
@@ -141,7 +141,7 @@ public sealed class LifecycleTests : EngineTest
     public void ObjectsBuiltInAScopeGetTheirAuthoredFieldsBeforeCreated()
     {
         Probe root, child;
-        using (World.BeginBuild())
+        using (SceneGraph.BeginBuild())
         {
             var obj = new SceneObject("root");
             root = Attach(obj, "root");
@@ -211,14 +211,14 @@ public sealed class LifecycleTests : EngineTest
         {
             if (killer.Updates != 2) return;
             SceneObject.Destroy(victim);
-            stillThereAfterDestroy = !victim.IsDestroyed && World.Find("victim") == victim;
+            stillThereAfterDestroy = !victim.IsDestroyed && SceneGraph.Find("victim") == victim;
         };
 
         Frames(2);
         Assert.True(stillThereAfterDestroy);
         Assert.True(victim.IsDestroyed);
-        Assert.Null(World.Find("victim"));
-        Assert.DoesNotContain(victim, World.RootObjects);
+        Assert.Null(SceneGraph.Find("victim"));
+        Assert.DoesNotContain(victim, SceneGraph.RootObjects);
         Assert.Equal(["victim:disabled", "victim:destroyed"], _journal.TakeLast(2));
         Assert.Equal(2, v.Updates);
     }

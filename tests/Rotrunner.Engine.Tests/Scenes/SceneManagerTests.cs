@@ -30,26 +30,26 @@ public sealed class SceneManagerTests : EngineTest
         SceneObject.DontDestroyOnLoad(manager);
         Engine.LoadFirstScene("Main");
         Assert.Equal(["player:created", "player:enabled"], _journal);
-        var player = World.Find("Player")!;
+        var player = SceneGraph.Find("Player")!;
         Frames(1);
 
         SceneManager.LoadScene("Shop");
         Assert.True(SceneManager.IsLoadPending);
-        Assert.Same(player, World.Find("Player")); // still there until the frame ends
+        Assert.Same(player, SceneGraph.Find("Player")); // still there until the frame ends
         Frames(1);
 
         Assert.Equal("Shop", SceneManager.ActiveScene);
         Assert.True(player.IsDestroyed);
-        Assert.Null(World.Find("Gun"));
-        Assert.NotNull(World.Find("Counter"));
-        Assert.NotNull(World.Find("Manager/Part"));
+        Assert.Null(SceneGraph.Find("Gun"));
+        Assert.NotNull(SceneGraph.Find("Counter"));
+        Assert.NotNull(SceneGraph.Find("Manager/Part"));
         Assert.Equal("player:destroyed", _journal[^1]);
 
         // Reloading by its own name builds fresh objects.
         SceneManager.LoadScene("Main");
         Frames(1);
-        Assert.NotSame(player, World.Find("Player"));
-        Assert.Null(World.Find("Counter"));
+        Assert.NotSame(player, SceneGraph.Find("Player"));
+        Assert.Null(SceneGraph.Find("Counter"));
         Assert.Equal(3, SceneManager.LoadCount);
     }
 
@@ -61,7 +61,7 @@ public sealed class SceneManagerTests : EngineTest
         SceneManager.LoadScene("Atlantis");
         Frames(1);
         Assert.Equal("Main", SceneManager.ActiveScene);
-        Assert.NotNull(World.Find("Player"));
+        Assert.NotNull(SceneGraph.Find("Player"));
         Assert.Single(log.Lines);
     }
 }

@@ -50,11 +50,11 @@ public sealed class TransformTests : EngineTest
         Assert.Equal(0f, obj.Transform.Rotation, 3);
         Assert.Equal(new Vector2(1, 1), obj.Transform.LossyScale);
         Assert.Same(parent, obj.Parent);
-        Assert.DoesNotContain(obj, World.RootObjects);
+        Assert.DoesNotContain(obj, SceneGraph.RootObjects);
 
         obj.SetParent(null, keepWorld: false);
         Near(new Vector2(0, -1), obj.Transform.Position); // the local values now read as world ones
-        Assert.Contains(obj, World.RootObjects);
+        Assert.Contains(obj, SceneGraph.RootObjects);
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(new SceneObject("under", parent)));
     }
 

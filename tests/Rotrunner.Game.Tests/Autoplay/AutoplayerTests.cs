@@ -1,11 +1,11 @@
 using System.Numerics;
+using Rotrunner.Autoplay;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.Tests.Hazards;
 using Rotrunner.Testing;
-using Rotrunner.Testing.Autoplay;
 
 namespace Rotrunner.Game.Tests.Autoplay;
 
@@ -17,7 +17,7 @@ public sealed class AutoplayerTests
     public void From_the_home_menu_it_starts_a_run_runs_shoots_and_kills_zombies()
     {
         using var game = GameHarness.Boot(new HarnessOptions { Seed = 4 });
-        var autoplayer = Autoplayer.Attach(game, new AutoplayOptions { Seed = 4 });
+        var autoplayer = game.Autoplay(new AutoplayOptions { Seed = 4 });
         var hero = game.Get<Player2D>()!;
 
         game.RunUntil(() => LevelManager.THIS!.gameState == GameState.MainScene, 10);
@@ -38,7 +38,7 @@ public sealed class AutoplayerTests
     {
         using var game = GameHarness.Boot(new HarnessOptions { Seed = 9 });
         // A player who always reaches for a stronger weapon, with a little ammunition for each.
-        var autoplayer = Autoplayer.Attach(game, new AutoplayOptions { Seed = 9, HeavyWeaponShare = 1 });
+        var autoplayer = game.Autoplay(new AutoplayOptions { Seed = 9, HeavyWeaponShare = 1 });
         var data = DataManager.Instance!;
         data.RemoveBullets(data.Bullets - 3);
         data.RemoveBulletsRifle(data.BulletsRifle - 6);
@@ -78,7 +78,7 @@ public sealed class AutoplayerTests
     {
         using var game = GameHarness.Boot(new HarnessOptions { Seed = 5 });
         var hero = Street.QuietRun(game);
-        var autoplayer = Autoplayer.Attach(game, new AutoplayOptions { Seed = 5, PauseShare = 0 });
+        var autoplayer = game.Autoplay(new AutoplayOptions { Seed = 5, PauseShare = 0 });
         game.Seconds(1);
         Assert.Equal(0, autoplayer.Jumps);
 
@@ -116,9 +116,14 @@ public sealed class AutoplayerTests
         var weights = (choice == ContinueChoice.Coins ? 1 : 0, choice == ContinueChoice.Video ? 1 : 0, choice == ContinueChoice.Refused ? 1 : 0,
             choice == ContinueChoice.Waited ? 1 : 0);
         // A clumsy player, for a short run.
-        var autoplayer = Autoplayer.Attach(game, new AutoplayOptions
+        var autoplayer = game.Autoplay(new AutoplayOptions
         {
-            Seed = 6, Skill = 0.2, ContinueWeights = weights, ReplayShare = replay ? 1 : 0, PauseShare = 0, SpecialShare = 0,
+            Seed = 6,
+            Skill = 0.2,
+            ContinueWeights = weights,
+            ReplayShare = replay ? 1 : 0,
+            PauseShare = 0,
+            SpecialShare = 0,
             // Only the continue's video is counted below.
             DoubleCoinsShare = 0,
         });
@@ -153,7 +158,7 @@ public sealed class AutoplayerTests
         static (float Pos, int Score, int Shots, long Frames) Play()
         {
             using var game = GameHarness.Boot(new HarnessOptions { Seed = 12 });
-            var autoplayer = Autoplayer.Attach(game, new AutoplayOptions { Seed = 12 });
+            var autoplayer = game.Autoplay(new AutoplayOptions { Seed = 12 });
             game.Seconds(30);
             var hero = game.Get<Player2D>()!;
             return (hero.pos, hero.score, autoplayer.Shots, Time.FrameCount);

@@ -90,7 +90,7 @@ public sealed class EffectTests
     {
         using var game = GameHarness.Boot();
         var hero = Fight.StartQuietRun(game);
-        int Objects() => Engine.Scenes.World.CountObjects();
+        int Objects() => Engine.Scenes.SceneGraph.CountObjects();
         // Three zombies, each shot three times: shots, hits, deaths and spent rounds.
         void Round()
         {

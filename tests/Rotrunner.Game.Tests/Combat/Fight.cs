@@ -49,7 +49,7 @@ internal static class Fight
         foreach (var e in game.GetAll<EnemeGround>()) ObjectPool.Despawn(e.Owner);
         foreach (var f in game.GetAll<FlyingEnemy>()) ObjectPool.Despawn(f.Owner);
         foreach (var b in game.GetAll<FlyingEnemyBomb>()) ObjectPool.Despawn(b.Owner);
-        foreach (var p in game.GetAll<PopingActor>()) ObjectPool.Despawn(p.Owner);
+        foreach (var p in game.GetAll<PoppingActor>()) ObjectPool.Despawn(p.Owner);
         foreach (var c in game.GetAll<CoinInstateInGame>()) ObjectPool.Despawn(c.Owner);
     }
 

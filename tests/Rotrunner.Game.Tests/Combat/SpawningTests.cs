@@ -1,5 +1,6 @@
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;

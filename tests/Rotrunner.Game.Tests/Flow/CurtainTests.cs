@@ -12,7 +12,7 @@ public sealed class CurtainTests
 {
     private static Animator Curtain => LevelManager.THIS!.LoadingAnimator;
 
-    private static int LiveCurtains() => Engine.Scenes.World.RootObjects.Count(o => o.Name == "Loading" && !o.IsDestroyed);
+    private static int LiveCurtains() => Engine.Scenes.SceneGraph.RootObjects.Count(o => o.Name == "Loading" && !o.IsDestroyed);
 
     /// <summary>Records the curtain's state at each scene load.</summary>
     private static List<(string Scene, string CurtainState)> WatchLoads(Animator curtain)

@@ -1,4 +1,3 @@
-using Rotrunner.Game.Rewards;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
@@ -6,6 +5,7 @@ using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Tests.Combat;
 using Rotrunner.Game.Tests.Player;
 using Rotrunner.Testing;

@@ -41,7 +41,7 @@ public sealed class LongRunTests
         Kind[] kinds =
         [
             new("ground enemies", 4, g => g.GetAll<EnemeGround>()), new("flyers", 4, g => g.GetAll<FlyingEnemy>()),
-            new("bombs", 14, g => g.GetAll<FlyingEnemyBomb>()), new("pop-up actors", 7, g => g.GetAll<PopingActor>()),
+            new("bombs", 14, g => g.GetAll<FlyingEnemyBomb>()), new("pop-up actors", 7, g => g.GetAll<PoppingActor>()),
             new("coins", 14, g => g.GetAll<CoinInstateInGame>()),
         ];
         var start = game.FrameCount;
@@ -58,7 +58,7 @@ public sealed class LongRunTests
                 foreach (var kind in kinds) kind.Look(game);
             }
 
-            if (second == 60) objectsAtOneMinute = Rotrunner.Engine.Scenes.World.CountObjects();
+            if (second == 60) objectsAtOneMinute = Rotrunner.Engine.Scenes.SceneGraph.CountObjects();
         }
 
         Assert.Equal(GameState.MainScene, LevelManager.THIS!.gameState);
@@ -73,7 +73,7 @@ public sealed class LongRunTests
             Assert.True(kind.Placements >= 3 * served, $"{kind.Placements} placements of {kind.Name} from {served} objects");
         }
 
-        Assert.InRange(Rotrunner.Engine.Scenes.World.CountObjects(), 1, objectsAtOneMinute + 60);
+        Assert.InRange(Rotrunner.Engine.Scenes.SceneGraph.CountObjects(), 1, objectsAtOneMinute + 60);
 
         // About one coin every 3.5 units of street at 3.2 units a second: each collected coin is paid once.
         var collected = Street.Played(game, "CoinCollect", start);

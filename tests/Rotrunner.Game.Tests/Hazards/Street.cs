@@ -58,10 +58,10 @@ internal static class Street
         return c;
     }
 
-    public static PopingActor PopUp(GameHarness game, float dx)
+    public static PoppingActor PopUp(GameHarness game, float dx)
     {
         var s = game.Get<SpawnerPoping>()!;
-        var p = Place(s, s.SpawnActor).GetBehaviour<PopingActor>()!;
+        var p = Place(s, s.SpawnActor).GetBehaviour<PoppingActor>()!;
         p.Transform.Position = HeroAt + new Vector2(dx, 0f);
         return p;
     }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Messaging;
+using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
@@ -12,7 +14,6 @@ using Rotrunner.Game.Tests.Combat;
 using Rotrunner.Game.Tests.World;
 using Rotrunner.Game.World;
 using Rotrunner.Testing;
-using SceneWorld = Rotrunner.Engine.Scenes.World;
 
 namespace Rotrunner.Game.Tests.Player;
 
@@ -132,7 +133,7 @@ public sealed class SpecialTests
         // A zombie's body is 0.9 wide: the circle reaches the near side of one 4.3 ahead, not of one 4.6 ahead.
         var edge = Fight.Zombie(game, 4.3f, spawner: 2);
         var further = Fight.Zombie(game, 4.6f, spawner: 2);
-        Assert.Same(far.Owner, SceneWorld.FindWithTag("Enemy"));
+        Assert.Same(far.Owner, SceneGraph.FindWithTag("Enemy"));
         var from = game.FrameCount;
 
         game.Click(Button);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rotrunner.Autoplay;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
@@ -7,9 +8,7 @@ using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Tests.World;
-using SceneWorld = Rotrunner.Engine.Scenes.World;
 using Rotrunner.Testing;
-using Rotrunner.Testing.Autoplay;
 using Xunit.Abstractions;
 
 namespace Rotrunner.Game.Tests.Soak;
@@ -41,7 +40,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         // Drawn, so the skeletons are posed and every drawing path runs, into a painter that keeps nothing.
         game.Painter = new CountingPainter();
         // A clumsier player than the default, for runs of a minute or two: many runs, many scene loads.
-        var autoplayer = Autoplayer.Attach(game, new AutoplayOptions { Seed = Seed, Skill = 0.6 });
+        var autoplayer = game.Autoplay(new AutoplayOptions { Seed = Seed, Skill = 0.6 });
         var videos = new Random(Seed);
         var data = DataManager.Instance!;
 
@@ -72,7 +71,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         autoplayer.RunStarted += () =>
         {
             // Sampled at the same moment of every run: a fresh scene, its countdown just over.
-            objects.Add(SceneWorld.CountObjects());
+            objects.Add(SceneGraph.CountObjects());
             heap.Add(GC.GetTotalMemory(forceFullCollection: true));
             // The test host keeps the one-shots it was asked to play; a real output keeps nothing.
             game.Audio.OneShots.Clear();

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rotrunner.Autoplay;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Flow;
 using Rotrunner.Testing;
-using Rotrunner.Testing.Autoplay;
 using Xunit.Abstractions;
 
 namespace Rotrunner.Game.Tests.Soak;
@@ -36,7 +36,7 @@ public sealed class SurvivalTests(ITestOutputHelper output)
         {
             using var game = GameHarness.Boot(new HarnessOptions { Seed = seed });
             AudioLog.Enabled = false;
-            var autoplayer = Autoplayer.Attach(game, new AutoplayOptions { Seed = seed });
+            var autoplayer = game.Autoplay(new AutoplayOptions { Seed = seed });
             game.RunUntil(() => autoplayer.RunUnderway, 10);
 
             var inPlay = 0.0;

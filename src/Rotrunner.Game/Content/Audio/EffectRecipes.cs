@@ -1,4 +1,5 @@
 using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
 
@@ -56,7 +57,7 @@ internal static partial class EffectRecipes
     ];
 
     /// <summary>A buffer for the named clip, its noise seeded from the name.</summary>
-    private static Signal New(string name, double seconds) => new(SampleRate, seconds, SynthRandom.Hash(name));
+    private static Signal New(string name, double seconds) => new(SampleRate, seconds, XorShift32.Hash(name));
 
     /// <summary>
     /// A voiced sound: a rough saw (the vocal cords) through two resonant bands (the mouth) whose

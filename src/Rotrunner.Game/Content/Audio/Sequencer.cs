@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
 
@@ -22,7 +23,7 @@ internal static class Sequencer
         double stepSeconds = 60.0 / song.Bpm / 4.0;
         int totalSteps = song.Bars * 16;
         int length = (int)Math.Round(totalSteps * stepSeconds * SampleRate);
-        uint seed = SynthRandom.Hash(song.Name);
+        uint seed = XorShift32.Hash(song.Name);
 
         scratch ??= new SongScratch();
         scratch.Reserve(length);

@@ -1,4 +1,5 @@
 using Rotrunner.Engine.Audio;
+using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
 
@@ -10,16 +11,16 @@ internal sealed class Signal
 {
     private const float SilenceFloor = 0.0005f;
 
-    private SynthRandom _random;
+    private XorShift32 _random;
 
     public Signal(int sampleRate, double seconds, uint seed)
     {
         SampleRate = sampleRate;
         Data = new float[Math.Max(1, (int)Math.Ceiling(seconds * sampleRate))];
-        _random = new SynthRandom(seed);
+        _random = new XorShift32(seed);
     }
 
-    private Signal(int sampleRate, float[] data, SynthRandom random)
+    private Signal(int sampleRate, float[] data, XorShift32 random)
     {
         SampleRate = sampleRate;
         Data = data;
@@ -33,9 +34,9 @@ internal sealed class Signal
     public double Seconds => (double)Data.Length / SampleRate;
 
     /// <summary>A second buffer of the same length and rate, silent, with its own noise seed.</summary>
-    public Signal Blank() => new(SampleRate, new float[Data.Length], new SynthRandom(_random.NextUInt()));
+    public Signal Blank() => new(SampleRate, new float[Data.Length], new XorShift32(_random.NextUInt()));
 
-    public Signal Copy() => new(SampleRate, (float[])Data.Clone(), new SynthRandom(_random.NextUInt()));
+    public Signal Copy() => new(SampleRate, (float[])Data.Clone(), new XorShift32(_random.NextUInt()));
 
     /// <summary>
     /// Adds an oscillator note. Its pitch glides exponentially from <paramref name="from"/> to
@@ -77,7 +78,7 @@ internal sealed class Signal
 
             if (jitter != 0)
             {
-                f *= Math.Exp(jitter * 0.057762265 * 6.0 * wander.LowPass(_random.NextSigned()));
+                f *= Math.Exp(jitter * 0.057762265 * 6.0 * wander.LowPass(_random.Signed()));
             }
 
             double increment = f / SampleRate;
@@ -114,7 +115,7 @@ internal sealed class Signal
         var high = new OnePole(Math.Max(highPass, 1), SampleRate);
         double holdPeriod = holdHz > 0 ? SampleRate / holdHz : 0;
         double holdCounter = 0;
-        float held = _random.NextSigned();
+        float held = _random.Signed();
         var level = envelope.Start(length, SampleRate);
         for (int i = 0; i < count; i++)
         {
@@ -125,14 +126,14 @@ internal sealed class Signal
                 if (holdCounter >= holdPeriod)
                 {
                     holdCounter -= holdPeriod;
-                    held = _random.NextSigned();
+                    held = _random.Signed();
                 }
 
                 x = held;
             }
             else
             {
-                x = _random.NextSigned();
+                x = _random.Signed();
             }
 
             if (lowPassed)
@@ -179,7 +180,7 @@ internal sealed class Signal
                 band.Tune(centre, q, SampleRate);
             }
 
-            float x = band.BandPass(_random.NextSigned());
+            float x = band.BandPass(_random.Signed());
             Data[first + i] += gain * level.Next() * x;
             centre *= centreStep;
         }

@@ -1,3 +1,4 @@
+using Rotrunner.Engine.Mathematics;
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>
@@ -190,7 +191,7 @@ internal static class Voices
         var (buffer, env) = Start(new Adsr(0.002, 0.45, 0, 0.05), gate, sr);
         var low = new OnePole(5000, sr);
         var low2 = new OnePole(5000, sr);
-        var random = new SynthRandom(seed);
+        var random = new XorShift32(seed);
         var sweep = new ExpDecay(0.05, sr);
         int pickEnd = (int)(0.004 * sr);
         double increment = f / sr;
@@ -205,7 +206,7 @@ internal static class Voices
                 low2.SetCutoff(cutoff, sr);
             }
 
-            float pick = i < pickEnd ? 0.3f * random.NextSigned() : 0f;
+            float pick = i < pickEnd ? 0.3f * random.Signed() : 0f;
             float x = Oscillator.Saw(phase, increment) + (0.6f * Oscillator.Square(phase, increment, 0.3)) + pick;
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x)) * 0.7f;
             phase = Oscillator.Advance(phase, increment);
@@ -289,7 +290,7 @@ internal static class Voices
     private static float[] Kick(int sr, uint seed)
     {
         var buffer = Buffer(0.38, sr);
-        var random = new SynthRandom(seed);
+        var random = new XorShift32(seed);
         var click = new OnePole(5000, sr);
         var drop = new ExpDecay(0.03, sr);
         var boom = new ExpDecay(0.12, sr);
@@ -300,7 +301,7 @@ internal static class Voices
         {
             double f = 46 + (120 * drop.Next());
             double body = Oscillator.Sine(phase) * boom.Next();
-            double beater = click.LowPass(random.NextSigned()) * snap.Next() * 0.6;
+            double beater = click.LowPass(random.Signed()) * snap.Next() * 0.6;
             buffer[i] = (float)(Shaper.Tanh(1.4 * (body + beater)) * Math.Min(1.0, i / ramp));
             phase = Oscillator.Advance(phase, f / sr);
         }
@@ -311,7 +312,7 @@ internal static class Voices
     private static float[] Snare(int sr, uint seed)
     {
         var buffer = Buffer(0.26, sr);
-        var random = new SynthRandom(seed);
+        var random = new XorShift32(seed);
         var high = new OnePole(1200, sr);
         var low = new OnePole(9000, sr);
         var drop = new ExpDecay(0.02, sr);
@@ -323,7 +324,7 @@ internal static class Voices
         {
             double f = 180 + (60 * drop.Next());
             double tone = Oscillator.Triangle(phase) * body.Next() * 0.5;
-            double wires = low.LowPass(high.HighPass(random.NextSigned())) * rattle.Next();
+            double wires = low.LowPass(high.HighPass(random.Signed())) * rattle.Next();
             buffer[i] = (float)(Math.Min(1.0, i / ramp) * (tone + wires));
             phase = Oscillator.Advance(phase, f / sr);
         }
@@ -334,14 +335,14 @@ internal static class Voices
     private static float[] HatNoise(int sr, uint seed, double decay, double cutoff)
     {
         var buffer = Buffer(decay * 4, sr);
-        var random = new SynthRandom(seed);
+        var random = new XorShift32(seed);
         var high = new StateVariableFilter(cutoff, 0.8, sr);
         var high2 = new OnePole(cutoff, sr);
         var fade = new ExpDecay(decay / 2.5, sr);
         double ramp = 0.0008 * sr;
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = high2.HighPass(high.HighPass(random.NextSigned()));
+            float x = high2.HighPass(high.HighPass(random.Signed()));
             buffer[i] = (float)(x * fade.Next() * Math.Min(1.0, i / ramp));
         }
 
@@ -351,7 +352,7 @@ internal static class Voices
     private static float[] Clap(int sr, uint seed)
     {
         var buffer = Buffer(0.3, sr);
-        var random = new SynthRandom(seed);
+        var random = new XorShift32(seed);
         var band = new StateVariableFilter(1400, 1.1, sr);
         for (int i = 0; i < buffer.Length; i++)
         {
@@ -369,7 +370,7 @@ internal static class Voices
             }
 
             double tail = t >= 0.022 ? Math.Exp(-(t - 0.022) / 0.05) * 0.7 : 0;
-            buffer[i] = (float)(band.BandPass(random.NextSigned()) * Math.Max(burst, tail) * 1.6);
+            buffer[i] = (float)(band.BandPass(random.Signed()) * Math.Max(burst, tail) * 1.6);
         }
 
         return buffer;
@@ -378,14 +379,14 @@ internal static class Voices
     private static float[] Shaker(int sr, uint seed)
     {
         var buffer = Buffer(0.12, sr);
-        var random = new SynthRandom(seed);
+        var random = new XorShift32(seed);
         var band = new StateVariableFilter(6500, 1.4, sr);
         var fade = new ExpDecay(0.025, sr);
         int rise = (int)(0.012 * sr);
         for (int i = 0; i < buffer.Length; i++)
         {
             double env = i < rise ? (double)i / rise : fade.Next();
-            buffer[i] = (float)(band.BandPass(random.NextSigned()) * env);
+            buffer[i] = (float)(band.BandPass(random.Signed()) * env);
         }
 
         return buffer;
@@ -430,19 +431,19 @@ internal static class Voices
     private static float[] ChipNoise(int sr, uint seed, double decay, double holdHz)
     {
         var buffer = Buffer(decay * 4, sr);
-        var random = new SynthRandom(seed);
+        var random = new XorShift32(seed);
         var fade = new ExpDecay(decay / 2.5, sr);
         double ramp = 0.0008 * sr;
         double period = sr / holdHz;
         double counter = 0;
-        float held = random.NextSigned();
+        float held = random.Signed();
         for (int i = 0; i < buffer.Length; i++)
         {
             counter += 1;
             if (counter >= period)
             {
                 counter -= period;
-                held = random.NextSigned();
+                held = random.Signed();
             }
 
             buffer[i] = (float)(held * fade.Next() * Math.Min(1.0, i / ramp));

@@ -16,7 +16,7 @@ internal static class CityArt
     /// <summary>Clouds for one repeat length of the cloud layer.</summary>
     public static List<Sprite> Clouds(SceneryPalette palette, float period, uint seed)
     {
-        var rnd = new ArtRandom(seed);
+        var rnd = new XorShift32(seed);
         var pieces = new List<Sprite>();
         var count = 4;
         for (var i = 0; i < count; i++)
@@ -42,7 +42,7 @@ internal static class CityArt
     /// </summary>
     public static List<Sprite> SkylineLayer(SceneryPalette palette, float width, uint seed)
     {
-        var rnd = new ArtRandom(seed);
+        var rnd = new XorShift32(seed);
         var pieces = new List<Sprite>();
         var parts = 4;
         var x = 0f;
@@ -104,62 +104,62 @@ internal static class CityArt
         switch (character)
         {
             case 0:
-            {
-                // A lattice radio mast with a beacon.
-                var top = 8.0f;
-                s.Line(c, new Vector2(x - 1.0f, BaseY), new Vector2(x - 0.12f, top), 0.12f);
-                s.Line(c, new Vector2(x + 1.0f, BaseY), new Vector2(x + 0.12f, top), 0.12f);
-                for (var i = 0; i < 6; i++)
                 {
-                    var y0 = BaseY + (top - BaseY) * i / 6f;
-                    var y1 = BaseY + (top - BaseY) * (i + 1) / 6f;
-                    var w0 = 1.0f - 0.88f * i / 6f;
-                    var w1 = 1.0f - 0.88f * (i + 1) / 6f;
-                    s.Line(c, new Vector2(x - w0, y0), new Vector2(x + w1, y1), 0.06f);
-                    s.Line(c, new Vector2(x + w0, y0), new Vector2(x - w1, y1), 0.06f);
-                }
+                    // A lattice radio mast with a beacon.
+                    var top = 8.0f;
+                    s.Line(c, new Vector2(x - 1.0f, BaseY), new Vector2(x - 0.12f, top), 0.12f);
+                    s.Line(c, new Vector2(x + 1.0f, BaseY), new Vector2(x + 0.12f, top), 0.12f);
+                    for (var i = 0; i < 6; i++)
+                    {
+                        var y0 = BaseY + (top - BaseY) * i / 6f;
+                        var y1 = BaseY + (top - BaseY) * (i + 1) / 6f;
+                        var w0 = 1.0f - 0.88f * i / 6f;
+                        var w1 = 1.0f - 0.88f * (i + 1) / 6f;
+                        s.Line(c, new Vector2(x - w0, y0), new Vector2(x + w1, y1), 0.06f);
+                        s.Line(c, new Vector2(x + w0, y0), new Vector2(x - w1, y1), 0.06f);
+                    }
 
-                s.Rect(c, new Vector2(x - 0.45f, 5.6f), new Vector2(0.9f, 0.2f));
-                s.Line(c, new Vector2(x, top), new Vector2(x, top + 0.9f), 0.07f);
-                s.Circle(Color.Hex(0xB86A78, 0.9f), new Vector2(x, top + 0.92f), 0.09f);
-                break;
-            }
+                    s.Rect(c, new Vector2(x - 0.45f, 5.6f), new Vector2(0.9f, 0.2f));
+                    s.Line(c, new Vector2(x, top), new Vector2(x, top + 0.9f), 0.07f);
+                    s.Circle(Color.Hex(0xB86A78, 0.9f), new Vector2(x, top + 0.92f), 0.09f);
+                    break;
+                }
 
             case 1:
-            {
-                // A Ferris wheel over the rooftops.
-                var hub = new Vector2(x, 5.4f);
-                var r = 2.4f;
-                s.Line(c, new Vector2(x - 1.3f, BaseY), hub, 0.14f);
-                s.Line(c, new Vector2(x + 1.3f, BaseY), hub, 0.14f);
-                s.Ring(c, hub, r - 0.09f, r + 0.03f);
-                s.Ring(c, hub, r * 0.55f - 0.04f, r * 0.55f + 0.02f);
-                for (var i = 0; i < 10; i++)
                 {
-                    var a = MathF.Tau * i / 10f;
-                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    s.Line(c, hub, hub + d * r, 0.04f);
-                    s.Rect(c, hub + d * r + new Vector2(-0.14f, -0.34f), new Vector2(0.28f, 0.26f));
+                    // A Ferris wheel over the rooftops.
+                    var hub = new Vector2(x, 5.4f);
+                    var r = 2.4f;
+                    s.Line(c, new Vector2(x - 1.3f, BaseY), hub, 0.14f);
+                    s.Line(c, new Vector2(x + 1.3f, BaseY), hub, 0.14f);
+                    s.Ring(c, hub, r - 0.09f, r + 0.03f);
+                    s.Ring(c, hub, r * 0.55f - 0.04f, r * 0.55f + 0.02f);
+                    for (var i = 0; i < 10; i++)
+                    {
+                        var a = MathF.Tau * i / 10f;
+                        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                        s.Line(c, hub, hub + d * r, 0.04f);
+                        s.Rect(c, hub + d * r + new Vector2(-0.14f, -0.34f), new Vector2(0.28f, 0.26f));
+                    }
+
+                    s.Circle(c, hub, 0.18f);
+                    break;
                 }
 
-                s.Circle(c, hub, 0.18f);
-                break;
-            }
-
             default:
-            {
-                // A clock tower with a lit face.
-                s.Rect(c, new Vector2(x - 0.7f, BaseY), new Vector2(1.4f, 4.4f));
-                s.Rect(c, new Vector2(x - 0.85f, BaseY + 4.4f), new Vector2(1.7f, 0.18f));
-                s.Rect(c, new Vector2(x - 0.6f, BaseY + 4.58f), new Vector2(1.2f, 1.3f));
-                s.Polygon(c, new Vector2(x - 0.7f, BaseY + 5.88f), new Vector2(x + 0.7f, BaseY + 5.88f), new Vector2(x, BaseY + 7.6f));
-                s.Line(c, new Vector2(x, BaseY + 7.6f), new Vector2(x, BaseY + 8.0f), 0.05f);
-                var face = new Vector2(x, BaseY + 5.2f);
-                s.Circle(Shapes.Lighter(palette.FarWindow, 0.2f).WithAlpha(0.9f), face, 0.42f);
-                s.Line(c, face, face + new Vector2(0f, 0.3f), 0.05f);
-                s.Line(c, face, face + new Vector2(0.22f, -0.08f), 0.05f);
-                break;
-            }
+                {
+                    // A clock tower with a lit face.
+                    s.Rect(c, new Vector2(x - 0.7f, BaseY), new Vector2(1.4f, 4.4f));
+                    s.Rect(c, new Vector2(x - 0.85f, BaseY + 4.4f), new Vector2(1.7f, 0.18f));
+                    s.Rect(c, new Vector2(x - 0.6f, BaseY + 4.58f), new Vector2(1.2f, 1.3f));
+                    s.Polygon(c, new Vector2(x - 0.7f, BaseY + 5.88f), new Vector2(x + 0.7f, BaseY + 5.88f), new Vector2(x, BaseY + 7.6f));
+                    s.Line(c, new Vector2(x, BaseY + 7.6f), new Vector2(x, BaseY + 8.0f), 0.05f);
+                    var face = new Vector2(x, BaseY + 5.2f);
+                    s.Circle(Shapes.Lighter(palette.FarWindow, 0.2f).WithAlpha(0.9f), face, 0.42f);
+                    s.Line(c, face, face + new Vector2(0f, 0.3f), 0.05f);
+                    s.Line(c, face, face + new Vector2(0.22f, -0.08f), 0.05f);
+                    break;
+                }
         }
 
         return [glow, s];
@@ -168,7 +168,7 @@ internal static class CityArt
     /// <summary>A row of house fronts for one repeat length: windows, shop fronts with awnings, roof clutter.</summary>
     public static List<Sprite> Buildings(SceneryPalette palette, float period, uint seed)
     {
-        var rnd = new ArtRandom(seed);
+        var rnd = new XorShift32(seed);
         var pieces = new List<Sprite>();
         var x = 0.2f;
         var colour = 0;
@@ -185,7 +185,7 @@ internal static class CityArt
         return pieces;
     }
 
-    private static Sprite Building(SceneryPalette palette, float x, float w, float h, int colour, ref ArtRandom rnd)
+    private static Sprite Building(SceneryPalette palette, float x, float w, float h, int colour, ref XorShift32 rnd)
     {
         var s = new Sprite("Building");
         var body = palette.Buildings[colour];
@@ -198,24 +198,24 @@ internal static class CityArt
         switch (rnd.Range(0, 4))
         {
             case 0:
-            {
-                // A water tank on legs.
-                var tx = x + w * rnd.Range(0.25f, 0.6f);
-                var dark = Shapes.Darker(body, 0.15f);
-                s.Line(dark, new Vector2(tx, top + 0.18f), new Vector2(tx + 0.1f, top + 0.7f), 0.06f);
-                s.Line(dark, new Vector2(tx + 0.7f, top + 0.18f), new Vector2(tx + 0.6f, top + 0.7f), 0.06f);
-                s.Rect(dark, new Vector2(tx, top + 0.7f), new Vector2(0.7f, 0.7f));
-                s.Polygon(dark, new Vector2(tx - 0.05f, top + 1.4f), new Vector2(tx + 0.75f, top + 1.4f), new Vector2(tx + 0.35f, top + 1.7f));
-                break;
-            }
+                {
+                    // A water tank on legs.
+                    var tx = x + w * rnd.Range(0.25f, 0.6f);
+                    var dark = Shapes.Darker(body, 0.15f);
+                    s.Line(dark, new Vector2(tx, top + 0.18f), new Vector2(tx + 0.1f, top + 0.7f), 0.06f);
+                    s.Line(dark, new Vector2(tx + 0.7f, top + 0.18f), new Vector2(tx + 0.6f, top + 0.7f), 0.06f);
+                    s.Rect(dark, new Vector2(tx, top + 0.7f), new Vector2(0.7f, 0.7f));
+                    s.Polygon(dark, new Vector2(tx - 0.05f, top + 1.4f), new Vector2(tx + 0.75f, top + 1.4f), new Vector2(tx + 0.35f, top + 1.7f));
+                    break;
+                }
 
             case 1:
-            {
-                var ax = x + w * rnd.Range(0.2f, 0.8f);
-                s.Line(palette.Roof, new Vector2(ax, top + 0.18f), new Vector2(ax, top + 1.3f), 0.05f);
-                s.Line(palette.Roof, new Vector2(ax - 0.25f, top + 1.0f), new Vector2(ax + 0.25f, top + 1.0f), 0.04f);
-                break;
-            }
+                {
+                    var ax = x + w * rnd.Range(0.2f, 0.8f);
+                    s.Line(palette.Roof, new Vector2(ax, top + 0.18f), new Vector2(ax, top + 1.3f), 0.05f);
+                    s.Line(palette.Roof, new Vector2(ax - 0.25f, top + 1.0f), new Vector2(ax + 0.25f, top + 1.0f), 0.04f);
+                    break;
+                }
 
             case 2:
                 s.Rect(Shapes.Darker(body, 0.1f), new Vector2(x + w * 0.15f, top + 0.18f), new Vector2(w * 0.45f, 0.5f));

@@ -22,7 +22,7 @@ internal static class StreetArt
     /// <summary>The road, the kerb and the sidewalk for one repeat length, cut into chunks the view can skip.</summary>
     public static List<Sprite> Street(SceneryPalette palette, float period, uint seed)
     {
-        var rnd = new ArtRandom(seed);
+        var rnd = new XorShift32(seed);
         var pieces = new List<Sprite>();
         const int chunks = 4;
         var cw = period / chunks;

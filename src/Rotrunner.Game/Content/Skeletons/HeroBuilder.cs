@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Skeletons;
-using static Rotrunner.Game.Content.Skeletons.Shapes;
+using static Rotrunner.Game.Content.Skeletons.RigShapes;
 
 namespace Rotrunner.Game.Content.Skeletons;
 
@@ -249,28 +249,28 @@ internal sealed class HeroBuilder
         switch (w)
         {
             case Weapon.Pistol:
-            {
-                var grip = new Vector2(0.6f * c, -0.08f + 0.6f * s);
-                return p with
                 {
-                    FrontHand = grip,
-                    FrontGrip = aim,
-                    BackHand = new(0.06f + 0.18f * swing, -0.56f + 0.06f * MathF.Abs(swing)),
-                    BackGrip = -70f + 40f * swing,
-                };
-            }
+                    var grip = new Vector2(0.6f * c, -0.08f + 0.6f * s);
+                    return p with
+                    {
+                        FrontHand = grip,
+                        FrontGrip = aim,
+                        BackHand = new(0.06f + 0.18f * swing, -0.56f + 0.06f * MathF.Abs(swing)),
+                        BackGrip = -70f + 40f * swing,
+                    };
+                }
             case Weapon.Shotgun:
             case Weapon.Rifle:
-            {
-                var grip = new Vector2(0.14f, -0.2f) + new Vector2(0f, 0.12f) * s;
-                return p with
                 {
-                    FrontHand = grip,
-                    FrontGrip = aim,
-                    BackHand = Aim(grip, w == Weapon.Shotgun ? 0.52f : 0.45f) + new Vector2(0f, 0.02f),
-                    BackGrip = aim - 10f,
-                };
-            }
+                    var grip = new Vector2(0.14f, -0.2f) + new Vector2(0f, 0.12f) * s;
+                    return p with
+                    {
+                        FrontHand = grip,
+                        FrontGrip = aim,
+                        BackHand = Aim(grip, w == Weapon.Shotgun ? 0.52f : 0.45f) + new Vector2(0f, 0.02f),
+                        BackGrip = aim - 10f,
+                    };
+                }
             default:
                 return p with
                 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Skeletons;
-using static Rotrunner.Game.Content.Skeletons.Shapes;
+using static Rotrunner.Game.Content.Skeletons.RigShapes;
 
 namespace Rotrunner.Game.Content.Skeletons;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Skeletons;
-using static Rotrunner.Game.Content.Skeletons.Shapes;
+using static Rotrunner.Game.Content.Skeletons.RigShapes;
 
 namespace Rotrunner.Game.Content.Skeletons;
 
@@ -172,16 +172,16 @@ internal sealed class ZombieBuilder
         switch (_look)
         {
             case ZombieLook.Bloater:
-            {
-                // A swollen belly under a stained vest, with a navel.
-                var belly = Arc(0.1f, len * 0.36f, t * 0.95f + 0.08f, -90f, 270f, 18);
-                return new CompositeAttachment(
-                    "torsoDetail",
-                    Poly("belly", s.Skin, Ink, Ol, belly),
-                    Poly("vestBack", s.Shirt, Ink, Ol, Up(-t - 0.02f, len * 0.3f, -0.02f, len * 0.2f, 0.02f, len + 0.06f, -t, len + 0.08f)),
-                    Disc("navel", StickRig.Upright(0.2f, len * 0.28f), 0.03f, s.SkinDark, Ink, 0f),
-                    Stroke("fold", StickRig.Upright(-0.05f, len * 0.08f), StickRig.Upright(0.3f, len * 0.12f), 0.03f, s.SkinDark));
-            }
+                {
+                    // A swollen belly under a stained vest, with a navel.
+                    var belly = Arc(0.1f, len * 0.36f, t * 0.95f + 0.08f, -90f, 270f, 18);
+                    return new CompositeAttachment(
+                        "torsoDetail",
+                        Poly("belly", s.Skin, Ink, Ol, belly),
+                        Poly("vestBack", s.Shirt, Ink, Ol, Up(-t - 0.02f, len * 0.3f, -0.02f, len * 0.2f, 0.02f, len + 0.06f, -t, len + 0.08f)),
+                        Disc("navel", StickRig.Upright(0.2f, len * 0.28f), 0.03f, s.SkinDark, Ink, 0f),
+                        Stroke("fold", StickRig.Upright(-0.05f, len * 0.08f), StickRig.Upright(0.3f, len * 0.12f), 0.03f, s.SkinDark));
+                }
             case ZombieLook.Soldier:
                 // A plate-carrier vest with pouches.
                 return new CompositeAttachment(

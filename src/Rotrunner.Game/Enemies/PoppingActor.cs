@@ -4,7 +4,6 @@ using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Player;
-using Transform = Rotrunner.Engine.Scenes.Transform;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -13,7 +12,7 @@ namespace Rotrunner.Game.Enemies;
 /// bursting out of a manhole, a flock of crows taking off), then scrolls away with the street. It is harmless. Each
 /// placement shows one of its acts, chosen at random; each act is a child object that hears "Spring".
 /// </summary>
-public sealed class PopingActor : Behaviour
+public sealed class PoppingActor : Behaviour
 {
     private const float RemoveX = -10f;
 
@@ -51,7 +50,7 @@ public sealed class PopingActor : Behaviour
     {
         tf = Transform;
         _place.Take(tf);
-        var hero = Engine.Scenes.World.Find("Player");
+        var hero = Engine.Scenes.SceneGraph.Find("Player");
         if (hero is not null) player = hero.GetBehaviour<Player2D>();
         _sprung = false;
         _act = null;

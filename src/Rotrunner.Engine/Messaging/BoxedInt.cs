@@ -1,4 +1,4 @@
-namespace Rotrunner.Game.Core;
+namespace Rotrunner.Engine.Messaging;
 
 /// <summary>
 /// Boxed small integers made once, so requests by name that carry a score or a coin value allocate nothing.

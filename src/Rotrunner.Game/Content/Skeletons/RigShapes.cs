@@ -5,7 +5,7 @@ using Rotrunner.Engine.Skeletons;
 namespace Rotrunner.Game.Content.Skeletons;
 
 /// <summary>Small helpers for the flat shapes of the characters.</summary>
-internal static class Shapes
+internal static class RigShapes
 {
     public static PolygonAttachment Poly(string name, Color fill, Color outline, float outlineWidth, params Vector2[] points) =>
         new(name, fill, points) { OutlineColor = outline, OutlineWidth = outlineWidth };

@@ -1,4 +1,4 @@
-namespace Rotrunner.Testing.Autoplay;
+namespace Rotrunner.Autoplay;
 
 /// <summary>One run the autoplayer played, as the finish panel and the clock saw it.</summary>
 /// <param name="Seconds">Game seconds from the start of the run to its end.</param>

@@ -1,7 +1,7 @@
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 
-namespace Rotrunner.Game.Flow;
+namespace Rotrunner.Engine.UI;
 
 /// <summary>Turns a press and a release on its control into two requests by name to another object.</summary>
 public sealed class ClickMessage : Behaviour, IPointerHandler
@@ -22,7 +22,7 @@ public sealed class ClickMessage : Behaviour, IPointerHandler
 
     void IPointerHandler.OnPointerUp(bool over) => Release();
 
-    protected override void OnDisable()
+    protected internal override void OnDisable()
     {
         // A control hidden while held gets no release from the pointer; it must not leave the hero running.
         if (_held) Release();

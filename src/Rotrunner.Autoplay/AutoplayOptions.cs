@@ -1,4 +1,4 @@
-namespace Rotrunner.Testing.Autoplay;
+namespace Rotrunner.Autoplay;
 
 /// <summary>How the autoplayer chooses where the game leaves a choice to the player.</summary>
 public sealed class AutoplayOptions

@@ -9,7 +9,7 @@ namespace Rotrunner.Game.Content;
 /// and the shotgun's at x = −4.09, the rifle's at −10.09) and draw from the muzzle of the gun in the hero's hands;
 /// hits and deaths are placed one unit above a zombie's feet, the blast 1.8 units above the street.
 /// </summary>
-public static class EffectRecipes
+public static class BurstRecipes
 {
     /// <summary>The muzzles, from the point each shot effect is placed at.</summary>
     public static readonly Vector2 PistolMuzzle = new(0.5f, 1.55f);

@@ -4,7 +4,7 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Player;
 
-namespace Rotrunner.Testing.Autoplay;
+namespace Rotrunner.Autoplay;
 
 // The hands: the keys held and tapped, and clicks on controls, hit-tested like a real pointer.
 public sealed partial class Autoplayer
@@ -47,7 +47,7 @@ public sealed partial class Autoplayer
         {
             get
             {
-                if (_object is null || _object.IsDestroyed) _object = World.Find(Path, includeInactive: true);
+                if (_object is null || _object.IsDestroyed) _object = SceneGraph.Find(Path, includeInactive: true);
                 return _object;
             }
         }

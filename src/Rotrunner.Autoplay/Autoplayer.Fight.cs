@@ -6,7 +6,7 @@ using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Player;
 
-namespace Rotrunner.Testing.Autoplay;
+namespace Rotrunner.Autoplay;
 
 // The run: what the autoplayer sees on the street and how it fights, runs, jumps and swaps.
 public sealed partial class Autoplayer
@@ -132,7 +132,7 @@ public sealed partial class Autoplayer
         _bombs.Clear();
         ForgetGone(_noticed);
         ForgetGone(_missed);
-        var roots = World.RootObjects;
+        var roots = SceneGraph.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
 
         var heroX = hero.Transform.Position.X;

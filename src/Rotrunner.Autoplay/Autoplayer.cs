@@ -6,7 +6,7 @@ using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 
-namespace Rotrunner.Testing.Autoplay;
+namespace Rotrunner.Autoplay;
 
 /// <summary>
 /// Plays the game as a decent player would, through the keys and the pointer a person uses: it starts runs
@@ -67,14 +67,6 @@ public sealed partial class Autoplayer
         _options = options ?? new AutoplayOptions();
         // The autoplayer's own choices, apart from the game's seeded source: a person's choices do not draw on it either.
         _random = new Random(_options.Seed);
-    }
-
-    /// <summary>Lets an autoplayer play a headless game: it is stepped now and at the end of every frame from here on.</summary>
-    public static Autoplayer Attach(GameHarness game, AutoplayOptions? options = null)
-    {
-        var player = new Autoplayer(options);
-        player.AttachTo(game.Engine);
-        return player;
     }
 
     /// <summary>Steps the autoplayer at the end of every frame of an engine, and once now.</summary>

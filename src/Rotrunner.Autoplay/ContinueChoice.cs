@@ -1,4 +1,4 @@
-namespace Rotrunner.Testing.Autoplay;
+namespace Rotrunner.Autoplay;
 
 /// <summary>What the autoplayer answered to a run's continue offer.</summary>
 public enum ContinueChoice

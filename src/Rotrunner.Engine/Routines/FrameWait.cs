@@ -1,12 +1,12 @@
 using Rotrunner.Engine.Timing;
 
-namespace Rotrunner.Game.Enemies;
+namespace Rotrunner.Engine.Routines;
 
 /// <summary>
 /// A wait counted down in an actor's own frame instead of a timed routine, so that starting one allocates nothing. As a
 /// routine's wait, it never ends in the frame it starts, and ends in the first frame by which its time has passed.
 /// </summary>
-internal struct FrameWait
+public struct FrameWait
 {
     private float _left;
     private long _from;

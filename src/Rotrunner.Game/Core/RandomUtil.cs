@@ -1,6 +1,6 @@
 using Rotrunner.Engine.Mathematics;
 
-namespace Rotrunner.Game.Enemies;
+namespace Rotrunner.Game.Core;
 
 /// <summary>Random picks from the game's one seedable source.</summary>
 public static class RandomUtil

@@ -1,0 +1,55 @@
+namespace Rotrunner.Game.Core;
+
+/// <summary>
+/// Every key of the stored settings, in one place. The texts are the save's format: a save written by an earlier
+/// launch is read through these, so none of them may change.
+/// </summary>
+public static class StoredKeys
+{
+    public const string Coins = "COINSGAME";
+    public const string CountAds = "countAdsShow";
+    public const string BestScore = "BestScore";
+    public const string BestDistance = "BestDistance";
+    public const string FreeAdsNumber = "FreeAdsNumber";
+    public const string Bombs = "BOMBSGAME";
+    public const string Bullets = "BULLETSGAME";
+    public const string BulletsRifle = "BULLETSRIFLEGAME";
+
+    /// <summary>1 once the first launch has started.</summary>
+    public const string FirstLaunch = "_fistho";
+
+    /// <summary>The character shop's page to open; 0 is written at every launch.</summary>
+    public const string ChooseStore = "ChooseStore";
+
+    /// <summary>The selected character: 0, 1 or 2.</summary>
+    public const string Choosechar = "Choosechar";
+
+    public const string Buychar1 = "Buychar1";
+    public const string Buychar2 = "Buychar2";
+    public const string CurrentWeapon = "Current_Weapon";
+    public const string CurrentSkins = "Current_Skins";
+
+    /// <summary>Followed by a weapon's id: 1 = locked, 0 = unlocked.</summary>
+    public const string WeaponPrefix = "Weapon_";
+
+    /// <summary>Followed by a skin's id: 1 = locked, 0 = unlocked.</summary>
+    public const string SkinPrefix = "SKIN_";
+
+    /// <summary>1 = music switched off.</summary>
+    public const string Music = "MUSIC";
+
+    /// <summary>1 = sound effects switched off.</summary>
+    public const string Sound = "SOUND";
+
+    /// <summary>The moment from which the daily reward may be collected again.</summary>
+    public const string NextFreeRewardTime = "TAVOR_NEXT_FREE_REWARD_TIME";
+
+    /// <summary>The moment from which the free-coin videos are offered again.</summary>
+    public const string NextDailyRewardTime = "TAVOR_NEXT_DAILY_REWARD_TIME";
+
+    /// <summary>The advertising service's game identifier.</summary>
+    public const string AdsGameId = "ads_game_id";
+
+    /// <summary>The balances a save must never lose, in the order the desktop's flush trace prints them.</summary>
+    public static readonly IReadOnlyList<string> Balances = [Coins, Bullets, BulletsRifle, Bombs];
+}
