@@ -1,0 +1,72 @@
+using Rotrunner.Engine.Logging;
+using Rotrunner.Engine.Rendering;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
+using Rotrunner.Game.Content;
+
+namespace Rotrunner.Game.Economy;
+
+/// <summary>One row of the weapons list: shows its weapon as locked, current or available, and follows weapon changes.</summary>
+public sealed class WeaponUIItem : Behaviour
+{
+    public UIText nameText = null!;
+    public UIText rangeText = null!;
+    public UIText descriptionText = null!;
+    public UIButton mainButton = null!;
+    public WeaponInfo? weapon;
+    public UIImage iconImage = null!;
+    public UIImage stateImage = null!;
+    public Sprite lockStateSprite = null!;
+    public Sprite unlockStateSprite = null!;
+    public Sprite selectStateSprite = null!;
+
+    protected override void Awake() => WeaponManager.OnCurrentWeaponChanged += WeaponManager_OnCurrentWeaponChanged;
+
+    protected override void OnDestroy() => WeaponManager.OnCurrentWeaponChanged -= WeaponManager_OnCurrentWeaponChanged;
+
+    public void SetUp(WeaponInfo weapon)
+    {
+        this.weapon = weapon;
+        Log.Info(weapon.ID + " - LOCK - " + (weapon.IsLock ? "True" : "False"));
+        SetupInfo(weapon);
+        if (weapon.IsLock) ShowLock();
+        else if (weapon.IsCurrent) ShowCurrent();
+        else ShowNormal();
+    }
+
+    /// <summary>Writes the weapon's own name, reach, line and icon into the row, which comes from one template for all.</summary>
+    public void SetupInfo(WeaponInfo wp)
+    {
+        if (CatalogLooks.Weapon(wp.ID) is not { } look) return;
+        nameText.Text = look.Name;
+        rangeText.Text = look.Reach;
+        descriptionText.Text = look.Description;
+        iconImage.Sprite = look.Icon;
+    }
+
+    public void WeaponManager_OnCurrentWeaponChanged()
+    {
+        if (weapon is null) return;
+        if (weapon.ID == WeaponManager.Instance!.CurrentWeapon.ID) ShowCurrent();
+        else if (weapon.IsLock) ShowLock();
+        else ShowNormal();
+    }
+
+    public void ShowLock()
+    {
+        stateImage.Sprite = lockStateSprite;
+        ShopSceneController.SetColorTexts(Owner, ShopSceneController.Instance!.lockColor);
+    }
+
+    public void ShowCurrent()
+    {
+        stateImage.Sprite = selectStateSprite;
+        ShopSceneController.SetColorTexts(Owner, ShopSceneController.Instance!.unlockColor);
+    }
+
+    public void ShowNormal()
+    {
+        stateImage.Sprite = unlockStateSprite;
+        ShopSceneController.SetColorTexts(Owner, ShopSceneController.Instance!.unlockColor);
+    }
+}
