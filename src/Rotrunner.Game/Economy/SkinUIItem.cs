@@ -27,6 +27,9 @@ public sealed class SkinUIItem : Behaviour
 
     protected override void OnDestroy() => SkinManager.OnSkinChanged -= SkinManager_OnSkinChanged;
 
+    // A skin unlocked while the list was out of sight (its character bought) shows so when the list comes back.
+    protected override void OnEnable() => ShowState();
+
     public void SetUp(SkinInfo skin)
     {
         this.skin = skin;

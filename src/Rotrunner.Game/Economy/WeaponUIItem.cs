@@ -24,13 +24,24 @@ public sealed class WeaponUIItem : Behaviour
 
     protected override void OnDestroy() => WeaponManager.OnCurrentWeaponChanged -= WeaponManager_OnCurrentWeaponChanged;
 
+    // The catalogs may change while the list is out of sight: it shows them afresh when it comes back.
+    protected override void OnEnable()
+    {
+        if (weapon is not null) ShowState(weapon);
+    }
+
     public void SetUp(WeaponInfo weapon)
     {
         this.weapon = weapon;
         Log.Info(weapon.ID + " - LOCK - " + (weapon.IsLock ? "True" : "False"));
         SetupInfo(weapon);
-        if (weapon.IsLock) ShowLock();
-        else if (weapon.IsCurrent) ShowCurrent();
+        ShowState(weapon);
+    }
+
+    private void ShowState(WeaponInfo entry)
+    {
+        if (entry.IsLock) ShowLock();
+        else if (entry.IsCurrent) ShowCurrent();
         else ShowNormal();
     }
 

@@ -21,7 +21,7 @@ public static partial class ShopScene
     private static SceneObject BuildBoosters(Authoring b)
     {
         var page = Group(b.Pages, "Coins");
-        var counters = Node(page, "Counters", Centre, new Vector2(0f, -170f), new Vector2(1840f, 100f));
+        var counters = Node(page, "Counters", Centre, new Vector2(0f, -185f), new Vector2(1840f, 84f));
         var shotgun = Counter(counters, "ShotGunBullets", Icons.Shotgun, 0, Palette.TextLight);
         var rifle = Counter(counters, "RifleBullets", Icons.Rifle, 1, Palette.TextLight);
         var bombs = Counter(counters, "BombTxt", Icons.Grenade, 2, Palette.TextLight);
@@ -37,7 +37,7 @@ public static partial class ShopScene
             p.UnaffordableColor = Palette.Heart;
         });
 
-        var grid = Node(page, "Boosters", Centre, new Vector2(0f, 170f), new Vector2(1840f, 580f));
+        var grid = Node(page, "Boosters", Centre, new Vector2(0f, 155f), new Vector2(1840f, 540f));
         Action[] grabs = [popup.Booster1Grab, popup.Booster2Grab, popup.Booster3Grab, popup.Booster4Grab, popup.Booster5Grab, popup.Booster6Grab, popup.Booster7Grab];
         for (var i = 0; i < grabs.Length; i++)
         {
@@ -50,37 +50,37 @@ public static partial class ShopScene
             for (var k = 0; k < items.Count; k++)
             {
                 var x = (k - (items.Count - 1) / 2f) * 130f;
-                var chip = Node(card, "Item" + k, Top, new Vector2(x, 96f), new Vector2(124f, 150f));
-                Icon(chip, "Icon", items[k].Icon, Top, new Vector2(0f, 42f), new Vector2(104f, 76f));
-                Text(chip, "Amount", "+" + items[k].Amount.ToString("N0", b.Culture), Top, new Vector2(0f, 116f), new Vector2(124f, 46f), 40f, Palette.GoldLight);
+                var chip = Node(card, "Item" + k, Top, new Vector2(x, 88f), new Vector2(124f, 140f));
+                Icon(chip, "Icon", items[k].Icon, Top, new Vector2(0f, 38f), new Vector2(104f, 72f));
+                Text(chip, "Amount", "+" + items[k].Amount.ToString("N0", b.Culture), Top, new Vector2(0f, 106f), new Vector2(124f, 44f), 40f, Palette.GoldLight);
             }
 
-            var buy = Button(card, "BuyBtn", Bottom, new Vector2(0f, -58f), new Vector2(320f, 92f), Palette.Go, Palette.GoDark, onClick: grabs[i]);
+            var buy = Button(card, "BuyBtn", Bottom, new Vector2(0f, -52f), new Vector2(320f, 86f), Palette.Go, Palette.GoDark, onClick: grabs[i]);
             popup.PriceTexts[i] = PriceTag(buy, popup.Price(i + 1), b.Culture, 48f);
         }
 
         // The eighth cell: a few coins for a video, while one is ready.
         var free = BoosterCard(grid, "FreeCoins", 7, Palette.PanelLight);
-        Icon(free, "Video", Icons.Video, Top, new Vector2(-70f, 86f), new Vector2(100f, 80f));
-        Icon(free, "Coin", Icons.Coin, Top, new Vector2(70f, 86f), new Vector2(80f, 80f));
-        Text(free, "Title", "FREE COINS", Top, new Vector2(0f, 160f), new Vector2(360f, 48f), 42f, Palette.Gold);
-        Text(free, "Amount", "+5 TO 19", Top, new Vector2(0f, 204f), new Vector2(360f, 38f), 32f, Palette.TextLight);
-        popup.FreeCoinBtn = Button(free, "FreeCoinBtn", Bottom, new Vector2(0f, -58f), new Vector2(320f, 92f), Palette.Special, Palette.SpecialDark,
+        Text(free, "Title", "FREE COINS", Top, new Vector2(0f, 50f), new Vector2(380f, 48f), 44f, Palette.Gold);
+        Icon(free, "Video", Icons.Video, Top, new Vector2(-128f, 116f), new Vector2(72f, 56f));
+        Text(free, "Amount", "+5 TO 19", Top, new Vector2(0f, 116f), new Vector2(170f, 44f), 38f, Palette.TextLight);
+        Icon(free, "Coin", Icons.Coin, Top, new Vector2(128f, 116f), new Vector2(56f, 56f));
+        popup.FreeCoinBtn = Button(free, "FreeCoinBtn", Bottom, new Vector2(0f, -52f), new Vector2(320f, 86f), Palette.Special, Palette.SpecialDark,
             Icons.Video, "WATCH", popup.FreeCoinClick, labelSize: 44f);
         return page;
     }
 
     private static UIText Counter(SceneObject row, string name, Sprite icon, int slot, Engine.Mathematics.Color color)
     {
-        var pill = Pill(row, name, Centre, new Vector2((slot - 1.5f) * 450f, 0f), new Vector2(410f, 96f), Palette.Panel);
-        Icon(pill, "Icon", icon, Left, new Vector2(78f, 0f), new Vector2(120f, 74f));
-        return Text(pill, "Label", "0", Left, new Vector2(262f, 0f), new Vector2(230f, 64f), 54f, color, TextAnchor.MiddleLeft);
+        var pill = Pill(row, name, Centre, new Vector2((slot - 1.5f) * 450f, 0f), new Vector2(410f, 84f), Palette.Panel);
+        Icon(pill, "Icon", icon, Left, new Vector2(78f, 0f), new Vector2(112f, 66f));
+        return Text(pill, "Label", "0", Left, new Vector2(262f, 0f), new Vector2(230f, 60f), 52f, color, TextAnchor.MiddleLeft);
     }
 
     private static SceneObject BoosterCard(SceneObject grid, string name, int cell, Engine.Mathematics.Color? fill = null)
     {
         var column = cell % 4;
         var row = cell / 4;
-        return Card(grid, name, new Vector2((column - 1.5f) * 450f, (row - 0.5f) * 296f), new Vector2(420f, 276f), fill);
+        return Card(grid, name, new Vector2((column - 1.5f) * 450f, (row - 0.5f) * 278f), new Vector2(420f, 262f), fill);
     }
 }

@@ -36,7 +36,7 @@ public static partial class ShopScene
             p.skeGraphic = preview;
             p.usingUI = true;
         });
-        Text(stage, "Caption", "Skin and weapon for the next run", Bottom, new Vector2(0f, -70f), new Vector2(500f, 40f), 30f, Palette.TextDim);
+        Text(stage, "Caption", "Your skin, and the weapon you last held", Bottom, new Vector2(0f, -70f), new Vector2(500f, 40f), 30f, Palette.TextDim);
 
         var shop = Node(page, "Catalog", Centre, new Vector2(300f, 140f), new Vector2(1180f, 700f));
         var strip = Node(shop, "TabStrip", Top, new Vector2(0f, 45f), new Vector2(1180f, 90f));
@@ -90,22 +90,26 @@ public static partial class ShopScene
     private static (SceneObject Panel, SceneObject Content) CatalogList(SceneObject panels, string name)
     {
         var panel = Panel(panels, name, Centre, Vector2.Zero, new Vector2(1180f, 600f), Palette.Panel, 30f);
-        panel.AddBehaviour<UIMask>();
-        var content = new SceneObject("Content", panel);
+        // The rows scroll inside the panel's rim, not over it.
+        var viewport = new SceneObject("Viewport", panel);
+        viewport.MakeRect().Stretch(RimWidth + 4f);
+        viewport.AddBehaviour<UIImage>(i => i.Color = Color.Clear);
+        viewport.AddBehaviour<UIMask>();
+        var content = new SceneObject("Content", viewport);
         content.MakeRect();
-        var handle = new SceneObject("Handle", panel);
-        handle.MakeRect().Place(TopRight, new Vector2(-10f, 0f), new Vector2(14f, 60f));
+        var handle = new SceneObject("Handle", viewport);
+        handle.MakeRect().Place(TopRight, new Vector2(-8f, 0f), new Vector2(14f, 60f));
         handle.AddBehaviour<UIImage>(i =>
         {
             i.Color = Palette.PanelEdge;
             i.CornerRadius = 7f;
             i.RaycastTarget = false;
         });
-        panel.AddBehaviour<UIScrollView>(v =>
+        viewport.AddBehaviour<UIScrollView>(v =>
         {
             v.Content = content;
             v.Handle = handle;
-            v.Padding = 22f;
+            v.Padding = 14f;
             v.Spacing = 18f;
             v.WheelStep = 120f;
             v.KeyStep = 84f;

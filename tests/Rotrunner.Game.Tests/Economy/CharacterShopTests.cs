@@ -52,7 +52,7 @@ public sealed class CharacterShopTests
     public void EachTabShowsItsPageWithAGreenCaptionAndTheShopOpensOnTheFirstPageEveryTime()
     {
         using var game = ShopVisit.Boot(0f);
-        var since = game.FrameCount;
+        var since = game.FrameCount + 1;
         game.Click("Tabs/EquipTab");
         game.Click("Tabs/EquipTab");
         Assert.True(Shown(game, "Pages/Equipment"));
@@ -79,6 +79,7 @@ public sealed class CharacterShopTests
         var store = new MemorySettingsStore();
         using (var game = ShopVisit.Boot(coins, store))
         {
+            // Called straight, the purchase sounds in the frame now ending.
             var since = game.FrameCount;
             var flushes = store.FlushCount;
             Shop.BuyUnlockchar(2);
