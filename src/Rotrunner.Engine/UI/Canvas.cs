@@ -32,6 +32,7 @@ public sealed class Canvas : Behaviour
     {
         Live.Clear();
         UIClip.Reset();
+        UIMask.Reset();
     }
 
     /// <summary>Draws every canvas.</summary>
@@ -48,7 +49,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    private static bool Masks(SceneObject obj) => obj.GetBehaviour<UIMask>() is { Enabled: true };
+    private static bool Masks(SceneObject obj) => UIMask.AnyLive && obj.GetBehaviour<UIMask>() is { Enabled: true };
 
     // A canvas is laid out against the screen; its own scale, if it has a rect, works about its pivot.
     private static void Root(SceneObject obj, out UIRect laid, out Vector2 scale, out Vector2 offset)

@@ -8,4 +8,15 @@ namespace Rotrunner.Engine.UI;
 /// </summary>
 public sealed class UIMask : Behaviour
 {
+    // Screens without a mask (most) skip the look-up on every object they draw.
+    private static int _live;
+
+    /// <summary>True while any mask is enabled on an active object.</summary>
+    internal static bool AnyLive => _live > 0;
+
+    protected internal override void OnEnable() => _live++;
+
+    protected internal override void OnDisable() => _live--;
+
+    internal static void Reset() => _live = 0;
 }

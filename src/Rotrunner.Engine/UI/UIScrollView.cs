@@ -90,8 +90,10 @@ public sealed class UIScrollView : Behaviour
         var rows = 0;
         if (Content is not null)
         {
-            foreach (var row in Content.Children)
+            // An index loop: the rows are laid out every frame and must not cost an enumerator.
+            for (var i = 0; i < Content.ChildCount; i++)
             {
+                var row = Content.GetChild(i);
                 if (!row.ActiveSelf || row.IsDestroyed || row.Rect is not { } r) continue;
                 if (rows > 0) y += Spacing;
                 r.AnchorMin = new Vector2(r.AnchorMin.X, 0f);

@@ -249,4 +249,23 @@ public sealed class CharacterShopTests
         Assert.True(game.IsClickable("HomeScene/PlayBtn"));
         Assert.Equal(GameState.HomeScene, LevelManager.THIS.gameState);
     }
+
+    [Theory]
+    [InlineData("Tabs/CharTab")]
+    [InlineData("Tabs/CoinsTab")]
+    [InlineData("Tabs/EquipTab")]
+    public void AnOpenPageAllocatesNothingPerFrameDrawnOrNot(string tab)
+    {
+        using var game = ShopVisit.Boot(2500f, options: new HarnessOptions { AdsReady = true });
+        game.Click(tab);
+        game.Seconds(1);
+        foreach (var painter in new Engine.Rendering.IPainter?[] { null, new World.CountingPainter() })
+        {
+            game.Painter = painter;
+            game.Frames(2);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(120);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
 }
