@@ -46,6 +46,19 @@ public sealed class BoosterTests
     {
         using var game = OnCoinsPage(price);
         Assert.Equal(("5", "40", "60", price.ToString("N0")), Shown(game));
+        // The row says what it gives, in pictures and numbers, and what it costs.
+        var says = new List<(Engine.Rendering.Sprite?, string)>();
+        for (var k = 0; game.Find($"Boosters/Booster{booster}/Item{k}") is { } item; k++)
+        {
+            says.Add((item.FindChild("Icon")!.GetBehaviour<Engine.UI.UIImage>()!.Sprite, item.FindChild("Amount")!.GetBehaviour<Engine.UI.UIText>()!.Text));
+        }
+
+        var gives = new List<(Engine.Rendering.Sprite?, string)>();
+        if (grenades > 0f) gives.Add((Icons.Grenade, "+" + grenades));
+        if (shotgun > 0f) gives.Add((Icons.Shotgun, "+" + shotgun));
+        if (rifle > 0f) gives.Add((Icons.Rifle, "+" + rifle));
+        Assert.Equal(gives, says);
+        Assert.Equal(price.ToString("N0"), Text(game, $"Boosters/Booster{booster}/BuyBtn/Price"));
         var order = new List<string>();
         DataManager.BombsUpdated += _ => order.Add("grenades");
         DataManager.BulletsUpdated += _ => order.Add("shotgun");
