@@ -1,4 +1,5 @@
 using Rotrunner.Engine.Mathematics;
+using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 
@@ -16,6 +17,13 @@ public sealed class ShopSceneController : Behaviour
     private static void ResetStatics() => Instance = null;
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>A catalog row's look: its state picture, and its texts grey while locked and in the unlocked colour otherwise.</summary>
+    public static void ShowRow(SceneObject row, UIImage stateImage, Sprite sprite, bool locked)
+    {
+        stateImage.Sprite = sprite;
+        SetColorTexts(row, locked ? Instance!.lockColor : Instance!.unlockColor);
+    }
 
     /// <summary>Gives every text under the parent, its own and hidden ones included, the colour.</summary>
     public static void SetColorTexts(SceneObject parent, Color color)

@@ -63,21 +63,9 @@ public sealed class WeaponUIItem : Behaviour
         else ShowNormal();
     }
 
-    public void ShowLock()
-    {
-        stateImage.Sprite = lockStateSprite;
-        ShopSceneController.SetColorTexts(Owner, ShopSceneController.Instance!.lockColor);
-    }
+    public void ShowLock() => ShopSceneController.ShowRow(Owner, stateImage, lockStateSprite, locked: true);
 
-    public void ShowCurrent()
-    {
-        stateImage.Sprite = selectStateSprite;
-        ShopSceneController.SetColorTexts(Owner, ShopSceneController.Instance!.unlockColor);
-    }
+    public void ShowCurrent() => ShopSceneController.ShowRow(Owner, stateImage, selectStateSprite, locked: false);
 
-    public void ShowNormal()
-    {
-        stateImage.Sprite = unlockStateSprite;
-        ShopSceneController.SetColorTexts(Owner, ShopSceneController.Instance!.unlockColor);
-    }
+    public void ShowNormal() => ShopSceneController.ShowRow(Owner, stateImage, unlockStateSprite, locked: false);
 }
