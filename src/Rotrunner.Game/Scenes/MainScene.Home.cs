@@ -96,7 +96,7 @@ public static partial class MainScene
         var side = Group(home, "Side");
 
         var (daily, dailyButton, dailyStatus) = SideControl(side, "DailyReward", 274f, Palette.Gold, Palette.GoldDark, HomeIcons.Gift, "DAILY GIFT",
-            () => b.DailyReward.GrabDailyReward());
+            () => b.DailyReward.GrabDailyReward(), calls: true);
         daily.AddBehaviour<Animator>(a =>
         {
             a.Controller = AttentionController("DailyRewardBtn/Icon");
@@ -136,19 +136,24 @@ public static partial class MainScene
 
     /// <summary>A big round control with a caption plate under it: its name, and a status line below the name.</summary>
     private static (SceneObject root, UIButton button, UIText status) SideControl(SceneObject parent, string name, float y, Color face, Color baseColor,
-        Sprite icon, string title, Action onClick)
+        Sprite icon, string title, Action onClick, bool calls = false)
     {
         // Hung from its top, so y is the centre of the round control.
         var root = new SceneObject(name, parent);
         root.MakeRect().Place(TopLeft, new Vector2(170f, y - SideButton / 2f), new Vector2(300f, SideButton + 100f), new Vector2(0.5f, 0f));
-        var halo = new SceneObject("Halo", root);
-        halo.MakeRect().Place(Top, new Vector2(0f, SideButton / 2f), new Vector2(SideButton + 40f, SideButton + 40f));
-        halo.AddBehaviour<UIImage>(i =>
+        if (calls)
         {
-            i.Color = Palette.GoldLight.WithAlpha(0.55f);
-            i.CornerRadius = (SideButton + 40f) / 2f;
-            i.RaycastTarget = false;
-        });
+            // The glow of a control that calls for the player, behind it; its attention animation shows it.
+            var halo = new SceneObject("Halo", root);
+            halo.MakeRect().Place(Top, new Vector2(0f, SideButton / 2f), new Vector2(SideButton + 40f, SideButton + 40f));
+            halo.AddBehaviour<UIImage>(i =>
+            {
+                i.Color = Palette.GoldLight.WithAlpha(0.55f);
+                i.CornerRadius = (SideButton + 40f) / 2f;
+                i.RaycastTarget = false;
+            });
+        }
+
         var button = RoundButton(root, name + "Btn", Top, new Vector2(0f, SideButton / 2f), SideButton, face, baseColor, icon, onClick);
         var plate = Panel(root, "Caption", Top, new Vector2(0f, SideButton + 36f), new Vector2(280f, 84f), Palette.Panel, 26f);
         plate.GetBehaviour<UIImage>()!.RaycastTarget = false;

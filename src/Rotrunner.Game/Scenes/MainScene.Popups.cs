@@ -35,8 +35,9 @@ public static partial class MainScene
         var no = Closing(popup, () => b.Level.ExitNoBtn());
         Button(board, "YesBtn", Bottom, new Vector2(-200f, -96f), new Vector2(340f, 124f), Palette.Hazard, Palette.HeartDark, HomeIcons.Check, "YES",
             Closing(popup, () => b.Level.ExitYesBtn()), labelSize: 56f);
-        var noBtn = Button(board, "NoBtn", Bottom, new Vector2(200f, -96f), new Vector2(340f, 124f), Palette.Go, Palette.GoDark, Icons.ArrowLeft, "NO",
+        var noBtn = Button(board, "NoBtn", Bottom, new Vector2(200f, -96f), new Vector2(340f, 124f), Palette.Go, Palette.GoDark, null, "NO",
             no, labelSize: 56f);
+        noBtn.Owner.FindChild("Label")!.Rect!.AnchoredPosition = new Vector2(-40f, -6f);
         KeyCap(noBtn.Owner, "ESC", Palette.GoDark);
         b.CloseExit = no;
     }
@@ -98,11 +99,11 @@ public static partial class MainScene
 
         var list = Node(board, "Rows", Top, new Vector2(0f, OptionRowsTop + rows.Length * OptionRowStep / 2f), new Vector2(780f, rows.Length * OptionRowStep));
         var toggles = list.AddBehaviour<SoundMusicButtonControll>();
-        var music = RoundButton(OptionRow(list, "MusicRow", 0, rows[0], "STORED IN YOUR SAVE"), "MusicBtn", Right, new Vector2(-70f, 0f), 100f,
+        var music = RoundButton(OptionRow(list, "MusicRow", 0, rows[0], "THE TUNES OF THE MENU AND THE RUNS"), "MusicBtn", Right, new Vector2(-70f, 0f), 100f,
             Palette.Special, Palette.SpecialDark, SoundIcons.MusicOn, () => toggles.BMusic());
-        var sound = RoundButton(OptionRow(list, "SoundRow", 1, rows[1], "STORED IN YOUR SAVE"), "SoundBtn", Right, new Vector2(-70f, 0f), 100f,
+        var sound = RoundButton(OptionRow(list, "SoundRow", 1, rows[1], "SHOTS, HITS, COINS AND CLICKS"), "SoundBtn", Right, new Vector2(-70f, 0f), 100f,
             Palette.Cool, Palette.CoolDark, SoundIcons.SoundOn, () => toggles.BSound());
-        var vibrationRow = OptionRow(list, "VibrationRow", 2, rows[2], "A SHAKE WHEN YOU ARE HIT, THIS LAUNCH");
+        var vibrationRow = OptionRow(list, "VibrationRow", 2, rows[2], "A SHAKE WHEN YOU ARE HIT");
         var vibrateOn = RoundButton(vibrationRow, "VibrateOn", Right, new Vector2(-70f, 0f), 100f, Palette.Go, Palette.GoDark, SoundIcons.VibrateOn,
             () => toggles.VibrateTurnOff());
         var vibrateOff = RoundButton(vibrationRow, "VibrateOff", Right, new Vector2(-70f, 0f), 100f, Palette.Neutral, Palette.NeutralDark,
@@ -154,11 +155,11 @@ public static partial class MainScene
 
         // How to set it off in a run: the key, or the control with its icon.
         var how = Pill(board, "How", Top, new Vector2(0f, 500f), new Vector2(900f, 84f), Palette.Ink);
-        Text(how, "Press", "IN A RUN PRESS", Left, new Vector2(180f, 0f), new Vector2(300f, 50f), 36f, Palette.TextDim, outline: 0f);
-        var key = Panel(how, "Key", Left, new Vector2(380f, 0f), new Vector2(66f, 62f), Palette.PanelLight, 14f);
+        Text(how, "Press", "IN A RUN PRESS", Left, new Vector2(290f, 0f), new Vector2(300f, 50f), 36f, Palette.TextDim, outline: 0f);
+        var key = Panel(how, "Key", Left, new Vector2(490f, 0f), new Vector2(66f, 62f), Palette.PanelLight, 14f);
         Label(key, "Label", "E", 42f, Palette.TextLight, outline: 0f);
-        Text(how, "Or", "OR TAP", Left, new Vector2(520f, 0f), new Vector2(140f, 50f), 36f, Palette.TextDim, outline: 0f);
-        var control = Panel(how, "Control", Left, new Vector2(640f, 0f), new Vector2(66f, 62f), Palette.Special, 31f);
+        Text(how, "Or", "OR TAP", Left, new Vector2(630f, 0f), new Vector2(140f, 50f), 36f, Palette.TextDim, outline: 0f);
+        var control = Panel(how, "Control", Left, new Vector2(750f, 0f), new Vector2(66f, 62f), Palette.Special, 31f);
         Icon(control, "Bolt", Icons.Bolt, Centre, Vector2.Zero, new Vector2(44f, 44f));
 
         Button(board, "BoostersBtn", Bottom, new Vector2(210f, -84f), new Vector2(420f, 116f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "BOOSTERS",

@@ -35,8 +35,7 @@ public static partial class MainScene
         burst.MakeRect().Place(Centre, new Vector2(0f, -10f), new Vector2(620f, 620f));
         burst.AddBehaviour<UIImage>(i =>
         {
-            i.Color = Palette.GoldLight;
-            i.CornerRadius = 310f;
+            i.Sprite = HomeIcons.Flash;
             i.RaycastTarget = false;
         });
         burst.AddBehaviour<Animator>(a => a.Controller = BurstController());

@@ -6,8 +6,8 @@ namespace Rotrunner.Game.Content.Ui;
 
 /// <summary>
 /// The home menu's icons in the look of <see cref="Icons"/>: a gift, a gear, a power sign, a shopping bag, a prize
-/// wheel, a trophy, a share sign, a rating star with a heart, and a popup's close cross; plus the gift-box panel's
-/// rays.
+/// wheel, a trophy, a share sign, a rating star with a heart and a tick; plus the gift-box panel's
+/// rays and flash.
 /// </summary>
 public static class HomeIcons
 {
@@ -21,9 +21,9 @@ public static class HomeIcons
     public static readonly Sprite Trophy = BuildTrophy();
     public static readonly Sprite Share = BuildShare();
     public static readonly Sprite Rate = BuildRate();
-    public static readonly Sprite Close = BuildClose();
     public static readonly Sprite Check = BuildCheck();
     public static readonly Sprite Rays = BuildRays();
+    public static readonly Sprite Flash = BuildFlash();
 
     private static Vector2 V(float x, float y) => new(x, y);
 
@@ -176,14 +176,6 @@ public static class HomeIcons
         return s;
     }
 
-    private static Sprite BuildClose()
-    {
-        var s = new Sprite("close");
-        s.Line(Palette.Ink, V(-30, -30), V(30, 30), 22 + 2 * Rim).Line(Palette.Ink, V(-30, 30), V(30, -30), 22 + 2 * Rim);
-        s.Line(Palette.TextLight, V(-30, -30), V(30, 30), 22).Line(Palette.TextLight, V(-30, 30), V(30, -30), 22);
-        return s;
-    }
-
     private static Sprite BuildCheck()
     {
         var s = new Sprite("check");
@@ -205,6 +197,16 @@ public static class HomeIcons
         }
 
         s.Circle(Palette.GoldLight.WithAlpha(0.3f), Vector2.Zero, 34f);
+        return s;
+    }
+
+    private static Sprite BuildFlash()
+    {
+        // A ring of light whose edge is brightest, like a shock wave.
+        var s = new Sprite("flash");
+        s.Ring(Palette.GoldLight.WithAlpha(0.25f), Vector2.Zero, 60f, 100f);
+        s.Ring(Palette.GoldLight.WithAlpha(0.6f), Vector2.Zero, 84f, 100f);
+        s.Ring(Color.White.WithAlpha(0.7f), Vector2.Zero, 94f, 100f);
         return s;
     }
 }
