@@ -201,6 +201,50 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void EachTimerKeepsOneInstanceThroughSceneLoadsAndALaterCopyGoes()
+    {
+        using var game = BootWithDue(null);
+        ToHome(game);
+        var daily = DailyRewardController.Instance!;
+        var free = DailyRewardController1.Instance!;
+        Assert.NotSame(daily.Owner, free.Owner);
+        Assert.Equal((6, 20, 50), (daily.rewardIntervalHours, daily.minRewardCoinValue, daily.maxRewardCoinValue));
+        Assert.Equal((24, 5, 20), (free.rewardIntervalHours, free.minRewardCoinValue, free.maxRewardCoinValue));
+
+        var loads = Engine.Scenes.SceneManager.LoadCount;
+        Level.LoadHome1();
+        game.RunUntil(() => Engine.Scenes.SceneManager.LoadCount > loads, 2);
+        ToHome(game);
+        Assert.Same(daily, DailyRewardController.Instance);
+        Assert.Same(free, DailyRewardController1.Instance);
+        Assert.False(daily.IsDestroyed);
+
+        var copy = new Engine.Scenes.SceneObject("DailyRewardController").AddBehaviour<DailyRewardController>();
+        game.Frames(1);
+        Assert.True(copy.IsDestroyed);
+        Assert.Same(daily, DailyRewardController.Instance);
+    }
+
+    [Fact]
+    public void TheMenuAllocatesNothingPerFrameWhileBothRewardsCountDown()
+    {
+        using var game = BootWithDue(TimeSpan.FromHours(3));
+        DailyRewardController1.Instance!.ResetNextRewardTime();
+        ToHome(game);
+        game.Seconds(2);
+        // From noon on, the clock runs with the frames: the captions change every second while they are watched.
+        game.WallClock.Set(Noon);
+        game.WallClock.Frozen = false;
+        game.Frames(1);
+        Assert.Equal("02:59:59", TextOf(game, DailyStatus));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("02:59:57", TextOf(game, DailyStatus));
+        Assert.Equal("23:59:57", TextOf(game, FreeCoinsStatus));
+    }
+
+    [Fact]
     public void TheDailyGiftTakesPressesOnlyWhileTheMenuIsUncovered()
     {
         using var game = BootWithDue(null);
