@@ -129,11 +129,7 @@ public sealed partial class LevelManager
     public IEnumerator CloseBtnIE()
     {
         yield return Wait.RealSeconds(1f);
-        HomeScene.SetActive(true);
-        DailyRewardBtn.Interactable = true;
-        gameState = GameState.HomeScene;
-        Sound?.WaitOpen();
-        Music?.BG_menu();
+        ShowHomeMenu();
     }
 
     private void CoverHome()

@@ -208,6 +208,12 @@ public sealed partial class LevelManager : Behaviour
     {
         gameState = GameState.WaitForPopup;
         yield return Wait.RealSeconds(1f);
+        ShowHomeMenu();
+    }
+
+    // The home menu back in charge: shown, its daily-reward button taking presses, its state, its sound and music.
+    private void ShowHomeMenu()
+    {
         HomeScene.SetActive(true);
         DailyRewardBtn.Interactable = true;
         gameState = GameState.HomeScene;

@@ -51,25 +51,14 @@ public sealed class DailyRewardUI : Behaviour
         if (timer.CanRewardNow())
         {
             dailyRewardBtnText.Text = DueCaption;
-            Fire(dailyRewardAnimator, "activate", "deactivate");
+            GiftBoxPanel.Fire(dailyRewardAnimator, "activate", "deactivate");
         }
         else
         {
             var n = CountdownText.Format(timer.TimeUntilReward, _countdown);
             dailyRewardBtnText.SetText(_countdown.AsSpan(0, n));
-            Fire(dailyRewardAnimator, "deactivate", "activate");
+            GiftBoxPanel.Fire(dailyRewardAnimator, "deactivate", "activate");
         }
-    }
-
-    /// <summary>
-    /// Fires one of the button's two triggers. It fires every frame; the other is withdrawn, since the state the
-    /// button is in has no transition that would consume its own trigger, and a stale one would throw it back.
-    /// </summary>
-    internal static void Fire(Animator? animator, string trigger, string other)
-    {
-        if (animator is null) return;
-        animator.SetTrigger(trigger);
-        animator.ResetTrigger(other);
     }
 
     /// <summary>The button's press: the reward when it is due, the refusal sound before.</summary>
@@ -91,13 +80,7 @@ public sealed class DailyRewardUI : Behaviour
         timer.ResetNextRewardTime();
     }
 
-    public void ShowRewardUI(int reward)
-    {
-        rewardUI.SetActive(true);
-        rewardUIBG.SetActive(true);
-        rewardUI.GetBehaviour<RewardUIController>()?.Reward(reward);
-        RewardUIController.RewardUIClosed += OnRewardUIClosed;
-    }
+    public void ShowRewardUI(int reward) => GiftBoxPanel.Open(rewardUI, rewardUIBG, reward, OnRewardUIClosed);
 
     public void OnRewardUIClosed()
     {
@@ -107,10 +90,5 @@ public sealed class DailyRewardUI : Behaviour
     }
 
     /// <summary>Closes the panel from the scene; refused, with everything left as it is, while its reveal runs.</summary>
-    public void HideRewardUI()
-    {
-        if (rewardUI.GetBehaviour<RewardUIController>() is { isRewarding: true }) return;
-        rewardUIBG.SetActive(false);
-        rewardUI.GetBehaviour<RewardUIController>()?.Close();
-    }
+    public void HideRewardUI() => GiftBoxPanel.Hide(rewardUI, rewardUIBG);
 }

@@ -80,18 +80,18 @@ public sealed partial class FreeCoinRewardUI : Behaviour
         if (due && VideoReady)
         {
             Caption(ActiveCaption);
-            DailyRewardUI.Fire(dailyRewardAnimator, "activate", "deactivate");
+            GiftBoxPanel.Fire(dailyRewardAnimator, "activate", "deactivate");
         }
         else if (due)
         {
             Caption(WaitCaption);
-            DailyRewardUI.Fire(dailyRewardAnimator, "deactivate", "activate");
+            GiftBoxPanel.Fire(dailyRewardAnimator, "deactivate", "activate");
         }
         else
         {
             var n = CountdownText.Format(timer.TimeUntilReward, _text);
             Caption(_text.AsSpan(0, n));
-            DailyRewardUI.Fire(dailyRewardAnimator, "deactivate", "activate");
+            GiftBoxPanel.Fire(dailyRewardAnimator, "deactivate", "activate");
         }
     }
 
@@ -157,13 +157,7 @@ public sealed partial class FreeCoinRewardUI : Behaviour
         SoundController.Sound?.WaitOpen();
     }
 
-    public void ShowRewardUI(int reward)
-    {
-        rewardUI.SetActive(true);
-        rewardUIBG.SetActive(true);
-        rewardUI.GetBehaviour<RewardUIController>()?.Reward(reward);
-        RewardUIController.RewardUIClosed += OnRewardUIClosed;
-    }
+    public void ShowRewardUI(int reward) => GiftBoxPanel.Open(rewardUI, rewardUIBG, reward, OnRewardUIClosed);
 
     public void OnRewardUIClosed()
     {
@@ -172,12 +166,7 @@ public sealed partial class FreeCoinRewardUI : Behaviour
     }
 
     /// <summary>Closes the panel from the scene; refused, with everything left as it is, while its reveal runs.</summary>
-    public void HideRewardUI()
-    {
-        if (rewardUI.GetBehaviour<RewardUIController>() is { isRewarding: true }) return;
-        rewardUIBG.SetActive(false);
-        rewardUI.GetBehaviour<RewardUIController>()?.Close();
-    }
+    public void HideRewardUI() => GiftBoxPanel.Hide(rewardUI, rewardUIBG);
 
     // The offer covered the home menu and made its daily-reward button refuse presses; coming back from the video
     // without passing through the popups' own way home, it must take presses again.
