@@ -77,6 +77,8 @@ public static partial class MainScene
             a.Controller = AttentionController("WatchBtn/Icon");
             a.UseUnscaledTime = true;
         });
+        // Shown by its own control once it starts, unless the free coins are switched off.
+        watch.SetActive(false);
         b.FreeCoinButton = watch;
         b.FreeCoinCaptions = (label, shadow);
 
