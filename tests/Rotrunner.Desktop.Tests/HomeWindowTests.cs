@@ -39,9 +39,14 @@ public sealed class HomeWindowTests : IDisposable
 
     private static bool Shown(string path) => SceneGraph.Find(path)?.ActiveInHierarchy == true;
 
-    private void StepFor(double seconds) => StepUntil(() => false, "", seconds, failOnTimeout: false);
+    /// <summary>Runs game frames: on a busy machine a pass of the loop may run none, and the game's animations go by frames.</summary>
+    private void StepFrames(int frames)
+    {
+        var until = _host.FramesRun + frames;
+        StepUntil(() => _host.FramesRun >= until, $"{frames} frames");
+    }
 
-    private void StepUntil(Func<bool> condition, string what, double seconds = 10, bool failOnTimeout = true)
+    private void StepUntil(Func<bool> condition, string what, double seconds = 20)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -50,7 +55,7 @@ public sealed class HomeWindowTests : IDisposable
             Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
         }
 
-        if (failOnTimeout && !condition()) Assert.Fail($"gave up waiting for {what}");
+        if (!condition()) Assert.Fail($"gave up waiting for {what}");
     }
 
     private static bool Clickable(string path)
@@ -65,15 +70,20 @@ public sealed class HomeWindowTests : IDisposable
     private void Click(string path)
     {
         StepUntil(() => Clickable(path), path + " to take presses");
-        StepFor(0.5);
+        // Past any entrance, so the control stands where it is clicked.
+        StepFrames(45);
         var point = Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(SceneGraph.Find(path)!.Rect!.ScreenRect.Centre);
         Xdotool.MoveTo(point);
         var target = point - Raylib.GetWindowPosition();
         StepUntil(() => Vector2.Distance(Raylib.GetMousePosition(), target) < 1.5f, "the pointer to arrive");
+        // The button stays down until the game has seen it: a busy X server may deliver a quick press and its
+        // release in one poll, and such a click never reaches the game.
         Xdotool.MouseDown();
-        StepFor(0.1);
+        StepUntil(() => _host.Engine.Input.PointerHeld, "the game to see the button down");
+        StepFrames(3);
         Xdotool.MouseUp();
-        StepFor(0.1);
+        StepUntil(() => !_host.Engine.Input.PointerHeld, "the game to see the button up");
+        StepFrames(2);
     }
 
     private void Shot(string name)
@@ -94,7 +104,7 @@ public sealed class HomeWindowTests : IDisposable
 
         Click("HomeScene/TopBar/OptionBtn");
         Assert.Equal(GameState.OptionPopup, Level.gameState);
-        StepFor(0.6);
+        StepFrames(36);
         Shot("options");
         Click("OptionPopup/Board/BackBtn");
         StepUntil(() => Level.gameState == GameState.HomeScene && Shown("HomeScene"), "the menu after the options");
@@ -102,7 +112,7 @@ public sealed class HomeWindowTests : IDisposable
         // Escape asks whether to quit; a second Escape takes it back.
         Xdotool.Key("Escape");
         StepUntil(() => Level.gameState == GameState.ExitPopup, "the exit question");
-        StepFor(0.6);
+        StepFrames(36);
         Shot("exit");
         Xdotool.Key("Escape");
         StepUntil(() => Level.gameState == GameState.HomeScene && Shown("HomeScene"), "the menu after the exit question");
@@ -110,7 +120,7 @@ public sealed class HomeWindowTests : IDisposable
 
         Click("HomeScene/More/SpecialBtn");
         StepUntil(() => Level.gameState == GameState.ShopPopup, "the special power");
-        StepFor(0.6);
+        StepFrames(36);
         Shot("special-shop");
         Click("SpecialShopPopup/Board/BackBtn");
         StepUntil(() => Level.gameState == GameState.HomeScene && Shown("HomeScene"), "the menu after the special power");
@@ -118,7 +128,7 @@ public sealed class HomeWindowTests : IDisposable
         var coins = DataManager.Instance!.Coins;
         Click("HomeScene/Side/FreeCoins/FreeCoinsBtn");
         StepUntil(() => Level.gameState == GameState.VideoAdsPopup, "the free-coins offer");
-        StepFor(0.6);
+        StepFrames(36);
         Shot("free-coins");
         Click("VideoAdsPopup/Board/FreeCoinBtn/WatchBtn");
         StepUntil(() => _host.Ads.IsShowing, "the sponsored video");
@@ -130,17 +140,17 @@ public sealed class HomeWindowTests : IDisposable
 
         Click("HomeScene/Side/DailyReward/DailyRewardBtn");
         Assert.Equal(GameState.Rewarding, Level.gameState);
-        StepFor(1);
+        StepFrames(60);
         Shot("gift-shaking");
         StepUntil(() => Shown("RewardUI/Reward"), "the coins to show");
-        StepFor(0.3);
+        StepFrames(18);
         Shot("gift-counting");
         StepUntil(() => Shown("RewardUI/Congrats"), "the congratulations");
-        StepFor(0.5);
+        StepFrames(30);
         Shot("gift-congratulations");
         StepUntil(() => !Shown("RewardUI"), "the gift box to close", 5);
         Assert.InRange(DataManager.Instance.Coins - coins - free, 20f, 50f);
-        StepFor(0.5);
+        StepFrames(30);
         Shot("home-after-gift");
     }
 }
