@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rotrunner.Desktop.Tests.Support;
+using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
@@ -9,12 +11,16 @@ using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Desktop.Tests;
 
-/// <summary>The shop in the real window, worked with the real mouse and keyboard.</summary>
+/// <summary>
+/// The shop in the real window, reached from the home menu and worked with the real mouse and keyboard. With
+/// ROTRUNNER_SCREENSHOTS naming a folder, it saves a picture of each page there to look at.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShopWindowTests : IDisposable
 {
     private readonly TempDirectory _data = new();
     private readonly DesktopHost _host;
+    private readonly string? _shots = Environment.GetEnvironmentVariable("ROTRUNNER_SCREENSHOTS");
 
     public ShopWindowTests()
     {
@@ -29,25 +35,27 @@ public sealed class ShopWindowTests : IDisposable
         _data.Dispose();
     }
 
-    private void StepUntil(Func<bool> condition, string what, int maxPasses = 900)
+    /// <summary>Runs game frames: on a busy machine a pass of the loop may run none.</summary>
+    private void StepFrames(int frames)
     {
-        for (var i = 0; i < maxPasses; i++)
+        var until = _host.FramesRun + frames;
+        StepUntil(() => _host.FramesRun >= until, $"{frames} frames");
+    }
+
+    private void StepUntil(Func<bool> condition, string what, double seconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
         {
             if (condition()) return;
             Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
         }
 
-        Assert.Fail($"gave up waiting for {what}");
+        if (!condition()) Assert.Fail($"gave up waiting for {what}");
     }
 
-    private void Steps(int passes)
-    {
-        for (var i = 0; i < passes; i++) _host.Step();
-    }
-
-    private Vector2 ScreenPointOf(Vector2 canvasPoint) => Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(canvasPoint);
-
-    private Vector2 CentreOf(string path) => ScreenPointOf(SceneGraph.Find(path)!.Rect!.ScreenRect.Centre);
+    private Vector2 CentreOf(string path) =>
+        Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(SceneGraph.Find(path)!.Rect!.ScreenRect.Centre);
 
     private void MoveTo(Vector2 screenPoint)
     {
@@ -56,13 +64,30 @@ public sealed class ShopWindowTests : IDisposable
         StepUntil(() => Vector2.Distance(Raylib.GetMousePosition(), target) < 1.5f, "the pointer to arrive");
     }
 
+    // The button stays down until the game has seen it: a busy X server may deliver a quick press and its release
+    // in one poll, and such a click never reaches the game.
+    private void Press()
+    {
+        Xdotool.MouseDown();
+        StepUntil(() => _host.Engine.Input.PointerHeld, "the game to see the button down");
+    }
+
+    private void Release()
+    {
+        Xdotool.MouseUp();
+        StepUntil(() => !_host.Engine.Input.PointerHeld, "the game to see the button up");
+        StepFrames(2);
+    }
+
+    /// <summary>Waits until the control takes presses, then clicks it as a hand does.</summary>
     private void Click(string path)
     {
+        StepUntil(() => Clickable(path), path + " to take presses");
+        StepFrames(20);
         MoveTo(CentreOf(path));
-        Xdotool.MouseDown();
-        Steps(6);
-        Xdotool.MouseUp();
-        Steps(6);
+        Press();
+        StepFrames(3);
+        Release();
     }
 
     private static bool Clickable(string path)
@@ -73,56 +98,73 @@ public sealed class ShopWindowTests : IDisposable
         return handler is Behaviour b && b.Owner == obj && handler.Interactable;
     }
 
-    private void OpenShop(float coins)
+    private static bool Shown(string path) => SceneGraph.Find(path)?.ActiveInHierarchy == true;
+
+    private void Shot(string name)
     {
-        Assert.Null(_host.Initialise());
-        StepUntil(() => Clickable("HomeScene/PlayBtn"), "the home menu");
-        DataManager.Instance!.AddCoins(coins - DataManager.Instance.Coins);
-        BadLogic.isLoadingShop = true;
-        LevelManager.THIS!.LoadingAnimator.SetTrigger("In");
-        StepUntil(() => SceneManager.ActiveScene == "Shop" && SceneShopController.Instance!.LoadingAnimator.IsInState("Open"), "the shop");
+        if (string.IsNullOrEmpty(_shots)) return;
+        Directory.CreateDirectory(_shots);
+        File.WriteAllBytes(Path.Combine(_shots, name + ".png"), Services.ScreenCapture.CapturePng());
     }
 
     [DisplayFact(NeedsXdotool = true)]
-    public void The_shop_is_worked_by_mouse_and_keyboard_its_lists_scroll_with_the_wheel_a_drag_and_the_keys()
+    public void The_shop_opens_from_the_home_menu_and_is_worked_by_mouse_and_keyboard_its_lists_scrolling_by_wheel_drag_and_keys()
     {
-        OpenShop(1000f);
+        Assert.Null(_host.Initialise());
+        StepUntil(() => Clickable("HomeScene/PlayBtn"), "the home menu");
+        DataManager.Instance!.AddCoins(1000f - DataManager.Instance.Coins);
+
+        Click("HomeScene/More/ShopBtn");
+        StepUntil(() => SceneManager.ActiveScene == "Shop", "the shop to load behind the curtain");
+        StepUntil(() => SceneShopController.Instance!.LoadingAnimator.IsInState("Open"), "the curtain to open");
+        Assert.True(Shown("Pages/Characters"));
+        Shot("shop-characters");
+
         Click("Characters/Char1/BuyBtn");
         StepUntil(() => Clickable("Characters/Char1/SelectBtn"), "the bought character's select control");
-        Assert.Equal(600f, DataManager.Instance!.Coins);
+        Assert.Equal(600f, DataManager.Instance.Coins);
         Click("Characters/Char1/SelectBtn");
-        StepUntil(() => SceneGraph.Find("Characters/Char1/Selected") is { ActiveInHierarchy: true }, "the selected marker");
+        StepUntil(() => Shown("Characters/Char1/Selected"), "the selected marker");
+        Shot("shop-characters-bought");
 
         Click("Tabs/CoinsTab");
-        StepUntil(() => Clickable("Boosters/Booster1/BuyBtn"), "the boosters");
         Click("Boosters/Booster1/BuyBtn");
         Assert.Equal(100f, DataManager.Instance.Coins);
+        StepFrames(10);
+        Shot("shop-boosters");
 
         Click("Tabs/EquipTab");
-        StepUntil(() => SceneGraph.Find("Panels/Weapons/Viewport") is { ActiveInHierarchy: true }, "the weapons list");
         var view = SceneGraph.Find("Panels/Weapons/Viewport")!.GetBehaviour<UIScrollView>()!;
+        Shot("shop-weapons");
         MoveTo(CentreOf("Panels/Weapons/Viewport"));
         Xdotool.Wheel(down: true);
         StepUntil(() => view.Offset > 0f, "the wheel to scroll the list");
+        Shot("shop-weapons-scrolled");
         Xdotool.Wheel(down: false);
         StepUntil(() => view.Offset == 0f, "the wheel to scroll it back");
 
+        // A drag that starts on a row scrolls the list and does not click the row.
         var from = CentreOf("Panels/Weapons/Viewport");
-        Xdotool.MouseDown();
-        Steps(3);
+        var clicks = SceneGraph.FindBehaviours<WeaponUIItem>().Sum(r => r.mainButton.ClickCount);
+        Press();
         MoveTo(from + new Vector2(0f, -40f));
         MoveTo(from + new Vector2(0f, -80f));
-        Xdotool.MouseUp();
-        Steps(3);
+        Release();
         Assert.InRange(view.Offset, 40f, 102f);
+        Assert.Equal(clicks, SceneGraph.FindBehaviours<WeaponUIItem>().Sum(r => r.mainButton.ClickCount));
 
         Xdotool.Key("Page_Up");
         StepUntil(() => view.Offset == 0f, "Page Up to bring the top back");
         Xdotool.Key("Down");
         StepUntil(() => view.Offset > 0f, "Down to scroll the list");
 
+        Click("TabStrip/SkinsTab");
+        StepFrames(10);
+        Shot("shop-skins");
+
         Click("BackBtn");
         StepUntil(() => SceneManager.ActiveScene == "Main" && Clickable("HomeScene/PlayBtn"), "the home menu again");
         Assert.Equal(1, _host.Engine.Store.GetInt(StoredKeys.Choosechar));
+        Assert.Equal(GameState.HomeScene, LevelManager.THIS!.gameState);
     }
 }

@@ -7,6 +7,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Tests.Home;
 using Rotrunner.Game.Tests.Player;
 using Rotrunner.Game.World;
 using Rotrunner.Testing;
@@ -144,6 +145,7 @@ public sealed class CharacterShopTests
         var store = new MemorySettingsStore();
         using (var game = ShopVisit.Boot(400f, store))
         {
+            var since = game.FrameCount + 1;
             game.Click("Characters/Char1/BuyBtn");
             var flushes = store.FlushCount;
             var select = game.Find("Characters/Char1/SelectBtn")!.Rect!.ScreenRect.Centre;
@@ -151,8 +153,8 @@ public sealed class CharacterShopTests
             game.ClickAt(select);
             Assert.True(store.FlushCount > flushes);
             AssertCharacters(game, 1, true, true, false);
-            // Selecting makes no sound of its own.
-            Assert.Equal(1, Played(game, "ClickBtn"));
+            // Selecting makes no sound of its own: the one click heard is the purchase's.
+            Assert.Equal(1, Played(game, "ClickBtn", since));
             // The way back: the first character is selectable again.
             game.Click("Characters/Char0/SelectBtn");
             AssertCharacters(game, 0, true, true, false);
@@ -266,6 +268,39 @@ public sealed class CharacterShopTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Frames(120);
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
+    [Fact]
+    public void TheHomeMenusShopControlOpensTheShopBehindTheCurtainOnTheFirstPageEveryTime()
+    {
+        var store = new MemorySettingsStore();
+        // Whatever page a save names, a launch opens the first.
+        store.SetInt(StoredKeys.ChooseStore, 2);
+        using var game = GameHarness.Boot(new HarnessOptions { Store = store });
+        for (var visit = 0; visit < 2; visit++)
+        {
+            game.RunUntil(() => game.IsClickable(HomeMenu.Shop), 3);
+            var curtain = LevelManager.THIS!.LoadingAnimator;
+            var loadedBehind = "";
+            void Watch(string scene) => loadedBehind = scene + " " + curtain.CurrentStateName;
+            SceneManager.SceneLoaded += Watch;
+            var loads = SceneManager.LoadCount;
+            game.Click(HomeMenu.Shop);
+            game.Click(HomeMenu.Shop);
+            Assert.True(curtain.IsInState("Closing"));
+            game.RunUntil(() => SceneManager.ActiveScene == "Shop", 3);
+            SceneManager.SceneLoaded -= Watch;
+            Assert.Equal("Shop Closed", loadedBehind);
+            Assert.Equal(loads + 1, SceneManager.LoadCount);
+            game.RunUntil(() => curtain.IsInState("Open"), 3);
+            Assert.True(Shown(game, "Pages/Characters"));
+            Assert.False(Shown(game, "Pages/Coins"));
+            Assert.False(Shown(game, "Pages/Equipment"));
+            Assert.Equal([Green, Color.White, Color.White], Shop.textButtonChoose.Select(t => t.Color));
+            Assert.True(game.IsClickable("Tabs/EquipTab"));
+            game.Click("Tabs/EquipTab");
+            Leave(game);
         }
     }
 }

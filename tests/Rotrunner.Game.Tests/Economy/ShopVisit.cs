@@ -3,12 +3,12 @@ using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
-using Rotrunner.Game.Flow;
+using Rotrunner.Game.Tests.Home;
 using Rotrunner.Testing;
 
 namespace Rotrunner.Game.Tests.Economy;
 
-/// <summary>Boots the game and goes to the "Shop" scene behind the curtain, as the home menu does.</summary>
+/// <summary>Boots the game and goes to the "Shop" scene through the home menu's shop control, behind the curtain.</summary>
 internal static class ShopVisit
 {
     /// <summary>A game whose save holds these coins (and whatever else the store holds), standing in the opened shop.</summary>
@@ -26,9 +26,8 @@ internal static class ShopVisit
     /// <summary>From the home menu to the shop, once its curtain has opened and its controls take clicks.</summary>
     public static void Open(GameHarness game)
     {
-        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 3);
-        BadLogic.isLoadingShop = true;
-        LevelManager.THIS!.LoadingAnimator.SetTrigger("In");
+        game.RunUntil(() => game.IsClickable(HomeMenu.Shop), 5);
+        game.Click(HomeMenu.Shop);
         game.RunUntil(() => SceneManager.ActiveScene == "Shop", 3);
         game.RunUntil(() => game.IsClickable("BackBtn"), 3);
     }
@@ -38,7 +37,7 @@ internal static class ShopVisit
     {
         game.Click("BackBtn");
         game.RunUntil(() => SceneManager.ActiveScene == "Main", 3);
-        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 3);
+        game.RunUntil(() => game.IsClickable(HomeMenu.Play), 3);
     }
 
     public static SceneShopController Shop => SceneShopController.Instance!;
