@@ -154,6 +154,9 @@ public sealed class SpinWheel : UIGraphic
     /// <summary>Game seconds a turn takes from its start to the stop (the last turn's, or the next one's from rest).</summary>
     public float TurnSeconds => (float)(Math.Max(SpeedUpSeconds, 0.01f) + _cruise + Math.Max(SlowDownSeconds, 0.01f));
 
+    /// <summary>A turn has started.</summary>
+    public event Action? TurnStarted;
+
     /// <summary>Raised once a frame in which one or more knots slipped past the selector, with the last one's index (the knot after sector i is i).</summary>
     public event Action<int>? KnotPassed;
 
@@ -221,6 +224,7 @@ public sealed class SpinWheel : UIGraphic
         _elapsed = 0;
         TargetSector = sector;
         _phase = Phase.Spinning;
+        TurnStarted?.Invoke();
         return true;
     }
 

@@ -7,13 +7,13 @@ using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;
 
-// The panels over the run: the home menu's popups and the prize wheel (filled by their own screens), the
+// The panels over the run: the prize wheel, the home menu's popups (filled by their own screens), the
 // pause menu, the finish panel and the continue offer. All start hidden.
 public static partial class MainScene
 {
     private static void BuildPanels(Authoring b)
     {
-        b.SpinGameScene = Placeholder(b.Canvas, "SpinGameScene");
+        b.SpinGameScene = BuildWheel(b);
         b.ExitPopup = Placeholder(b.Canvas, "ExitPopup");
         b.VideoAdsPopup = Placeholder(b.Canvas, "VideoAdsPopup");
         b.OptionPopup = Placeholder(b.Canvas, "OptionPopup");

@@ -131,10 +131,11 @@ public sealed class VideoAdManagerTests
 
         game.Ads.Finish(placement, ShowResult.Finished);
         Assert.Equal(heard is null ? [] : new List<string> { heard }, requesters.AllHeard);
-        // The dispatch clears no flag itself: a granted reward's own callback does (the doubled-coins offer's
-        // clears its flag), and with several up none is touched.
+        // The dispatch clears no flag itself: a granted reward's own callback does (the doubled-coins offer's and
+        // the wheel's clear their flags), and with several up none is touched.
         var grantedDoubled = heard == nameof(DoubleCoinFinish.DoubleCoinAfterWatchAdsCallback);
-        Assert.Equal((grantedDoubled ? 0 : doubled, spin, free), Flags());
+        var grantedSpin = heard == nameof(PrizeWheel.SpinningAfterVideoAdsCallBack);
+        Assert.Equal((grantedDoubled ? 0 : doubled, grantedSpin ? 0 : spin, free), Flags());
     }
 
     [Fact]
