@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rotrunner.Desktop.Tests.Support;
+using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
@@ -49,10 +50,11 @@ public sealed class WheelWindowTests : IDisposable
         StepUntil(() => _host.FramesRun >= until, $"{frames} frames");
     }
 
-    private void Click(string path)
+    private void Click(string path) => ClickAt(SceneGraph.Find(path)!.Rect!.ScreenRect.Centre);
+
+    private void ClickAt(Vector2 canvasPoint)
     {
-        var rect = SceneGraph.Find(path)!.Rect!.ScreenRect;
-        var at = Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(rect.Centre);
+        var at = Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(canvasPoint);
         Xdotool.MoveTo(at);
         StepUntil(() => Vector2.Distance(Raylib.GetMousePosition(), at - Raylib.GetWindowPosition()) < 1.5f, "the pointer to arrive");
         Xdotool.MouseDown();
@@ -69,15 +71,61 @@ public sealed class WheelWindowTests : IDisposable
         return handler is Behaviour b && b.Owner == obj && handler.Interactable;
     }
 
+    private static string? VideoCaption => SceneGraph.Find("SpinGameScene/Board/SpinVideoAdsBtn/WaitForAdsTex")?.GetBehaviour<UIText>()?.Text;
+
+    private void OpenWheel()
+    {
+        StepUntil(() => LevelManager.THIS is { gameState: GameState.HomeScene } l && l.HomeScene.ActiveInHierarchy, "the home menu");
+        Level.HomeScene.SetActive(false);
+        Level.StartRoutine(Level.LoadSpinGameScene());
+        StepUntil(() => SceneGraph.Find("SpinGameScene/Board") is not null, "the wheel's panel");
+        Steps(45);
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void With_39_coins_a_skipped_video_gives_no_spin_but_the_buttons_back_and_a_watched_one_spins_the_wheel()
+    {
+        const string videoSpin = "SpinGameScene/Board/SpinVideoAdsBtn/SpinBtn";
+        Assert.Null(_host.Initialise());
+        StepUntil(() => DataManager.Instance is not null && _host.FramesRun > 2, "the data manager");
+        var data = DataManager.Instance!;
+        data.RemoveCoins(data.Coins - 39f);
+        OpenWheel();
+        StepUntil(() => Clickable(videoSpin) && VideoCaption == "Active!", "a video to be ready", 20000);
+
+        Click(videoSpin);
+        StepUntil(() => _host.Ads.Video.CanSkip, "the skip button");
+        var (min, size) = (new Vector2(1590f, 930f), new Vector2(290f, 80f));
+        ClickAt(min + size / 2f);
+        StepUntil(() => !Services.Ads.IsShowing, "the video to be skipped");
+        Steps(30);
+        var wheel = SceneGraph.FindBehaviour<SpinWheel>()!;
+        Assert.False(wheel.IsPlaying);
+        Assert.Equal(39f, data.Coins);
+        Assert.False(Clickable(videoSpin));
+        Assert.True(SceneGraph.Find(videoSpin + "/SpinUsedTex") is { ActiveInHierarchy: true });
+        data.AddCoins(1f);
+        Steps(2);
+        Assert.True(Clickable(CoinSpin));
+
+        // A new load of the scene: the video spin is there again, and a video watched to its end spins the wheel.
+        data.RemoveCoins(1f);
+        Level.LoadHome1();
+        OpenWheel();
+        StepUntil(() => Clickable(videoSpin) && VideoCaption == "Active!", "a video to be ready again", 20000);
+        Click(videoSpin);
+        StepUntil(() => SceneGraph.FindBehaviour<SpinWheel>() is { IsPlaying: true }, "the watched video's spin", 3000);
+        StepUntil(() => SceneGraph.FindBehaviour<SpinWheel>() is { IsPlaying: false }, "the wheel to stop", 900);
+        Steps(40);
+        Assert.StartsWith("Congrats! +", SceneGraph.Find("SpinGameScene/Board/ResultTex")!.GetBehaviour<UIText>()!.Text);
+    }
+
     [DisplayFact(NeedsXdotool = true)]
     public void A_clicked_spin_costs_forty_coins_turns_the_wheel_and_gives_its_prize_and_home_goes_back()
     {
         Assert.Null(_host.Initialise());
-        StepUntil(() => LevelManager.THIS is { gameState: GameState.HomeScene } l && l.HomeScene.ActiveInHierarchy, "the home menu");
-        Level.HomeScene.SetActive(false);
-        Level.StartRoutine(Level.LoadSpinGameScene());
+        OpenWheel();
         StepUntil(() => Clickable(CoinSpin), "the wheel's spin button");
-        Steps(40);
 
         var data = DataManager.Instance!;
         var before = (data.Coins, data.Bombs, data.Bullets, data.BulletsRifle);
