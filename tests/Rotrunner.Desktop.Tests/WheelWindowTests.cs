@@ -9,13 +9,17 @@ using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Desktop.Tests;
 
-/// <summary>The prize wheel in the real window, played with real mouse clicks.</summary>
+/// <summary>
+/// The prize wheel in the real window, played with real mouse clicks. With ROTRUNNER_SCREENSHOTS naming a folder, it
+/// saves the wheel idle, spinning and on its prize there.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WheelWindowTests : IDisposable
 {
     private const string CoinSpin = "SpinGameScene/Board/SpinNormalBtn/NormalBtn";
 
     private readonly TempDirectory _data = new();
+    private readonly string? _shots = Environment.GetEnvironmentVariable("ROTRUNNER_SCREENSHOTS");
     private readonly DesktopHost _host;
 
     public WheelWindowTests()
@@ -61,6 +65,13 @@ public sealed class WheelWindowTests : IDisposable
         Steps(6);
         Xdotool.MouseUp();
         Steps(6);
+    }
+
+    private void Picture(string name)
+    {
+        if (string.IsNullOrEmpty(_shots)) return;
+        Directory.CreateDirectory(_shots);
+        File.WriteAllBytes(Path.Combine(_shots, name + ".png"), Services.ScreenCapture.CapturePng());
     }
 
     private static bool Clickable(string path)
@@ -129,9 +140,12 @@ public sealed class WheelWindowTests : IDisposable
 
         var data = DataManager.Instance!;
         var before = (data.Coins, data.Bombs, data.Bullets, data.BulletsRifle);
+        Picture("wheel-idle");
         Click(CoinSpin);
         var wheel = SceneGraph.FindBehaviour<SpinWheel>()!;
         Assert.True(wheel.IsPlaying);
+        Steps(50);
+        Picture("wheel-spinning");
         Assert.Equal(before.Coins - 40f, data.Coins);
         Assert.False(Clickable(CoinSpin));
 
@@ -143,6 +157,7 @@ public sealed class WheelWindowTests : IDisposable
         Assert.Single(grown);
         Assert.Contains(grown[0], new[] { 5f, 10f, 20f, 40f, 80f, 160f, 320f });
         Assert.StartsWith("Congrats! +", SceneGraph.Find("SpinGameScene/Board/ResultTex")!.GetBehaviour<UIText>()!.Text);
+        Picture("wheel-prize");
 
         Click("SpinGameScene/BackBtn");
         StepUntil(() => Level.gameState == GameState.HomeScene && Level.HomeScene.ActiveInHierarchy, "the home menu again");

@@ -124,6 +124,7 @@ public static partial class MainScene
             null, labelSize: 64f);
         var waitCaption = Text(videoHolder, "WaitForAdsTex", "", Top, new Vector2(0f, 200f), new Vector2(500f, 44f), 34f, Palette.TextDim, outline: 4f);
         var used = Pill(video.Owner, "SpinUsedTex", TopRight, new Vector2(-70f, 0f), new Vector2(150f, 56f), Palette.Hazard);
+        used.GetBehaviour<UIImage>()!.RaycastTarget = false;
         Label(used, "Label", "USED", 34f, Palette.TextLight, outline: 4f);
         used.SetActive(false);
 
