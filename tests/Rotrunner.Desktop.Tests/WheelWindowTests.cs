@@ -11,7 +11,7 @@ namespace Rotrunner.Desktop.Tests;
 
 /// <summary>
 /// The prize wheel in the real window, played with real mouse clicks. With ROTRUNNER_SCREENSHOTS naming a folder, it
-/// saves the wheel idle, spinning and on its prize there.
+/// saves the wheel idle, spinning and on its prize there, and its video spin offered and used.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WheelWindowTests : IDisposable
@@ -84,12 +84,15 @@ public sealed class WheelWindowTests : IDisposable
 
     private static string? VideoCaption => SceneGraph.Find("SpinGameScene/Board/SpinVideoAdsBtn/WaitForAdsTex")?.GetBehaviour<UIText>()?.Text;
 
+    /// <summary>Clicks the home menu's wheel control and waits for the panel's entrance to settle.</summary>
     private void OpenWheel()
     {
-        StepUntil(() => LevelManager.THIS is { gameState: GameState.HomeScene } l && l.HomeScene.ActiveInHierarchy, "the home menu");
-        Level.HomeScene.SetActive(false);
-        Level.StartRoutine(Level.LoadSpinGameScene());
-        StepUntil(() => SceneGraph.Find("SpinGameScene/Board") is not null, "the wheel's panel");
+        const string control = "HomeScene/Side/Wheel/WheelBtn";
+        StepUntil(() => LevelManager.THIS is { gameState: GameState.HomeScene } && Clickable(control), "the home menu's wheel control");
+        // The menu's entrance moves its controls; they are clicked once it has settled.
+        Steps(60);
+        Click(control);
+        StepUntil(() => Level.gameState == GameState.SpinGameScene, "the wheel's panel");
         Steps(45);
     }
 
@@ -103,6 +106,7 @@ public sealed class WheelWindowTests : IDisposable
         data.RemoveCoins(data.Coins - 39f);
         OpenWheel();
         StepUntil(() => Clickable(videoSpin) && VideoCaption == "Active!", "a video to be ready", 20000);
+        Picture("wheel-video-spin");
 
         Click(videoSpin);
         StepUntil(() => _host.Ads.Video.CanSkip, "the skip button");
@@ -115,6 +119,7 @@ public sealed class WheelWindowTests : IDisposable
         Assert.Equal(39f, data.Coins);
         Assert.False(Clickable(videoSpin));
         Assert.True(SceneGraph.Find(videoSpin + "/SpinUsedTex") is { ActiveInHierarchy: true });
+        Picture("wheel-video-used");
         data.AddCoins(1f);
         Steps(2);
         Assert.True(Clickable(CoinSpin));

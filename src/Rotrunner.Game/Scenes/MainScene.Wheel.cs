@@ -143,13 +143,13 @@ public static partial class MainScene
         normal.AddListener(prize.StartSpinning);
         video.AddListener(prize.StartSpinningAds);
 
-        // Home: the panel hides (a spin under way gives its prize at once) and the menu comes back with the hero.
+        // Home: the panel hides (a spin under way gives its prize at once) and the menu comes back with the hero, who
+        // left as the panel opened.
         RoundButton(panel, "BackBtn", TopLeft, new Vector2(100f, 100f), 130f, Palette.Neutral, Palette.NeutralDark, Icons.Home, () =>
         {
-            SoundOfClick();
             panel.SetActive(false);
             b.Level.playerAni.PlayAppear();
-            b.Level.StartRoutine(b.Level.LoadHomeScene());
+            b.Level.BackToHomeBtn();
         });
 
         panel.AddBehaviour<Animator>(a =>

@@ -21,6 +21,7 @@ public sealed class PrizeWheelTests
     private const string CoinSpin = "SpinGameScene/Board/SpinNormalBtn/NormalBtn";
     private const string VideoSpin = "SpinGameScene/Board/SpinVideoAdsBtn/SpinBtn";
     private const string Back = "SpinGameScene/BackBtn";
+    private const string WheelControl = "HomeScene/Side/Wheel/WheelBtn";
 
     private static LevelManager Level => LevelManager.THIS!;
 
@@ -36,12 +37,11 @@ public sealed class PrizeWheelTests
         return game;
     }
 
-    /// <summary>Opens the panel the way the home menu's wheel control does, and waits for it to take presses.</summary>
+    /// <summary>Opens the panel from the home menu's wheel control and waits for its entrance to settle.</summary>
     private static void OpenWheel(GameHarness game)
     {
-        game.RunUntil(() => Level.gameState == GameState.HomeScene && Level.HomeScene.ActiveInHierarchy, 5);
-        Level.HomeScene.SetActive(false);
-        Level.StartRoutine(Level.LoadSpinGameScene());
+        game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(WheelControl), 5);
+        game.Click(WheelControl);
         game.RunUntil(() => Level.gameState == GameState.SpinGameScene, 2);
         game.Seconds(0.6);
     }
@@ -85,6 +85,43 @@ public sealed class PrizeWheelTests
         Assert.True(game.IsClickable(CoinSpin));
         Assert.True(game.IsClickable(Back));
     }
+
+    [Fact]
+    public void TheHomeMenusWheelControlOpensThePanelHalfASecondLaterAndHomeBringsTheMenuBackASecondAfter()
+    {
+        using var game = Boot(100f);
+        game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(WheelControl), 5);
+        var at = game.Find(WheelControl)!.Rect!.ScreenRect.Centre;
+        var clicks = Heard(game, "ClickBtn");
+        game.Click(WheelControl);
+        game.ClickAt(at);
+        Assert.Equal(GameState.WaitForPopup, Level.gameState);
+        Assert.False(Shown(game, "HomeScene"));
+        Assert.Equal(clicks + 1, Heard(game, "ClickBtn"));
+        Assert.EndsWith("/Disappear", HeroAnimation(game));
+
+        game.Seconds(0.4);
+        Assert.False(Shown(game, Panel));
+        game.Seconds(0.15);
+        Assert.True(Shown(game, Panel));
+        Assert.Equal(GameState.SpinGameScene, Level.gameState);
+        Assert.Equal(1, game.Sounds.Count(s => s.Clip == "BG_Spin"));
+        Assert.Equal(1, Heard(game, "WaitOpen"));
+
+        game.Seconds(0.6);
+        game.Click(Back);
+        Assert.False(Shown(game, Panel));
+        game.Seconds(0.9);
+        Assert.False(Shown(game, "HomeScene"));
+        game.Seconds(0.2);
+        Assert.True(Shown(game, "HomeScene"));
+        Assert.Equal(GameState.HomeScene, Level.gameState);
+        Assert.Equal("BG_menu", game.Sounds.Last(s => s.Loop).Clip);
+        Assert.EndsWith("/Appear", HeroAnimation(game));
+        Assert.True(game.IsClickable(WheelControl));
+    }
+
+    private static string HeroAnimation(GameHarness game) => game.Get<Rotrunner.Game.Player.Player2D>()!.skeAni!.AnimationState!.GetCurrent(0)!.AnimationName;
 
     [Fact]
     public void FortyCoinsBuyOneSpinThatLeavesNoneAndTheVideoSpinShowsFromTheNextFrame()
@@ -322,14 +359,13 @@ public sealed class PrizeWheelTests
         Assert.Equal(420f, DataManager.Instance!.Coins);
         Assert.Equal(420f, game.Store.GetFloat("COINSGAME", -1f));
         game.RunUntil(() => Level.gameState == GameState.HomeScene && Level.HomeScene.ActiveInHierarchy, 2);
-        Assert.Equal("420", Text(game, "HomeScene/CoinsPill/Label"));
+        Assert.Equal("420", Text(game, "HomeScene/TopBar/CoinsPill/Label"));
         game.Seconds(8);
         Assert.Equal(420f, DataManager.Instance.Coins);
 
         // Back on the wheel nothing more is granted, and the wheel spins again.
-        Level.HomeScene.SetActive(false);
-        Level.StartRoutine(Level.LoadSpinGameScene());
-        game.Seconds(2);
+        OpenWheel(game);
+        game.Seconds(1);
         Assert.Equal(420f, DataManager.Instance.Coins);
         Assert.True(game.IsClickable(CoinSpin));
         game.Click(CoinSpin);
