@@ -71,6 +71,9 @@ public sealed class DataManager : Behaviour
         Prefs.Flush();
     }
 
+    /// <summary>The page the shop opens on next: 0 characters, 1 boosters, 2 equipment.</summary>
+    public static void StoreShopPage(int page) => Prefs.SetInt(StoredKeys.ChooseStore, page);
+
     /// <summary>The result of a prize-wheel turn paid for but not given yet (a game that ended mid-turn), 0 for none.</summary>
     public static int PendingSpinPrize => Prefs.GetInt(StoredKeys.PendingSpinPrize, 0);
 
