@@ -35,7 +35,7 @@ public static class RewardTimeText
             }
         }
 
-        Log.Warning($"A stored reward time could not be read ('{(text.Length > 40 ? text[..40] + "…" : text)}'); it counts as now.");
+        Log.Warning($"A stored reward time could not be read ({LogText.Quote(text.Length > 40 ? text[..40] + "…" : text)}); it counts as now.");
         return now;
     }
 }
