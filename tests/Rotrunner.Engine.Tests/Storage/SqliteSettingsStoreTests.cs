@@ -16,7 +16,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     private static Func<int> CountCommits(SqliteSettingsStore store)
     {
         var commits = 0;
-        SQLitePCL.raw.sqlite3_commit_hook(store.Connection.Handle, _ =>
+        SQLitePCL.raw.sqlite3_commit_hook(store.Connection!.Handle, _ =>
         {
             commits++;
             return 0;
