@@ -23,6 +23,9 @@ public sealed class DesktopHost : IDisposable
     public const int WindowHeight = 720;
     public const string Title = "Rotrunner";
 
+    /// <summary>The log's file name in the data folder.</summary>
+    public const string LogFileName = "rotrunner.log";
+
     // When the driver ignores vsync (Xvfb, some compositors), the loop would otherwise spin.
     private const double MinLoopSeconds = 1.0 / 240.0;
 
@@ -34,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopAdvertising _ads = new();
     private FileLogSink? _fileLog;
     private ConsoleLogSink? _consoleLog;
+    private QuitSignals? _signals;
     private bool _windowOpen;
     private RenderTexture2D _canvas;
     private RaylibPainter? _painter;
@@ -72,7 +76,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The process entry point: parses the options and runs the game; returns the exit code.</summary>
     public static int Run(string[] args)
     {
-        var defaultDataDirectory = CommandLine.DefaultDataDirectory(Environment.GetEnvironmentVariable);
+        var defaultDataDirectory = CommandLine.DefaultDataDirectory(Environment.GetEnvironmentVariable, out var noDefault);
         var options = CommandLine.Parse(args, defaultDataDirectory, out var error);
         if (options == null)
         {
@@ -82,8 +86,29 @@ public sealed class DesktopHost : IDisposable
 
         if (options.ShowHelp)
         {
-            Console.Out.Write(CommandLine.HelpText(defaultDataDirectory));
+            Console.Out.Write(CommandLine.HelpText(defaultDataDirectory ?? "none: " + noDefault));
             return 0;
+        }
+
+        if (options.DataDirectory.Length == 0)
+        {
+            Console.Error.WriteLine($"Rotrunner cannot start: {noDefault}.");
+            return 1;
+        }
+
+        // A folder named on the command line is the player's mistake to mend, said before anything
+        // else happens; the default one is ours, and the game plays on with a notice that nothing is saved.
+        if (options.DataDirectoryGiven && DataFolder.Prepare(options.DataDirectory) is { } badFolder)
+        {
+            Console.Error.WriteLine($"Rotrunner cannot use {options.DataDirectory} as its data folder: {badFolder}.");
+            return 1;
+        }
+
+        // Found out before the game runs its frames, not after.
+        if (options.ScreenshotPath is { } shot && ScreenshotFolderProblem(shot) is { } badShot)
+        {
+            Console.Error.WriteLine(badShot);
+            return 1;
         }
 
         var noDisplay = DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable);
@@ -93,7 +118,8 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        using var host = new DesktopHost(options);
+        using var signals = QuitSignals.Listen();
+        using var host = new DesktopHost(options) { _signals = signals };
         try
         {
             var failure = host.Initialise();
@@ -107,6 +133,13 @@ public sealed class DesktopHost : IDisposable
             {
             }
 
+            if (signals.ExitCode is { } signalled)
+            {
+                // Closed by a signal as by the window: disposing the host flushes and closes the save.
+                Log.Info($"Quit on a signal (exit code {signalled}).");
+                return signalled;
+            }
+
             return host.Finish();
         }
         catch (Exception e)
@@ -114,9 +147,20 @@ public sealed class DesktopHost : IDisposable
             // The whole story goes to the log file; the terminal gets one line. Disposing the host
             // still flushes the store, so a crash loses no progress.
             Log.Error($"The game stopped on an error: {e}");
-            Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {e.Message} (details in {Path.Combine(options.DataDirectory, "rotrunner.log")})");
+            Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {LogText.Clean(e.Message)} (details in {Path.Combine(options.DataDirectory, LogFileName)})");
             return 1;
         }
+    }
+
+    /// <summary>Why a screenshot cannot be saved at the path, in one line, or null when it can be tried.</summary>
+    internal static string? ScreenshotFolderProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (Directory.Exists(path)) return $"Rotrunner cannot save the screenshot as {path}: that is a folder.";
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder)) return null;
+        return File.Exists(folder)
+            ? $"Rotrunner cannot save the screenshot in {folder}: it is a file, not a folder."
+            : $"Rotrunner cannot save the screenshot in {folder}: there is no such folder (it is not created for you).";
     }
 
     // ---------------------------------------------------------------- initialise
@@ -124,19 +168,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
     public string? Initialise()
     {
-        try
-        {
-            Directory.CreateDirectory(_options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"Rotrunner cannot use the data folder {_options.DataDirectory}: {e.Message}";
-        }
-
-        _consoleLog = new ConsoleLogSink();
-        _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, "rotrunner.log"));
+        _consoleLog = new ConsoleLogSink(_options.Verbose);
         Log.AddSink(_consoleLog);
-        Log.AddSink(_fileLog);
+        var folderProblem = DataFolder.Prepare(_options.DataDirectory);
+        if (folderProblem != null && _options.DataDirectoryGiven) return $"Rotrunner cannot use {_options.DataDirectory} as its data folder: {folderProblem}.";
+        if (folderProblem == null)
+        {
+            _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, LogFileName));
+            Log.AddSink(_fileLog);
+        }
 
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -153,7 +193,9 @@ public sealed class DesktopHost : IDisposable
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
         var wallClock = new SystemWallClock();
-        var store = SqliteSettingsStore.Open(_options.DataDirectory, wallClock);
+        var store = folderProblem == null
+            ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock)
+            : NoSave(folderProblem);
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
@@ -188,7 +230,7 @@ public sealed class DesktopHost : IDisposable
     {
         var engine = Engine;
         var painter = _painter!;
-        if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone()) return false;
+        if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone() || _signals?.Requested == true) return false;
 
         var passStart = _clock.Elapsed.TotalSeconds;
         var frames = _pacer.FramesDue(passStart);
@@ -233,8 +275,6 @@ public sealed class DesktopHost : IDisposable
         if (_options.ScreenshotPath is not { } path) return 0;
         try
         {
-            var directory = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.WriteAllBytes(path, Services.ScreenCapture.CapturePng());
             return 0;
         }
@@ -243,6 +283,12 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Rotrunner could not save the screenshot {path}: {e.Message}");
             return 1;
         }
+    }
+
+    private ISettingsStore NoSave(string folderProblem)
+    {
+        Log.Warning($"The data folder {_options.DataDirectory} cannot be used: {folderProblem}. Nothing is saved this session.");
+        return new MemorySettingsStore($"the data folder cannot be used ({folderProblem})");
     }
 
     // Keys that work the window, not the game: they leave the autoplayer playing.
