@@ -288,7 +288,7 @@ public sealed class DesktopHost : IDisposable
     private ISettingsStore NoSave(string folderProblem)
     {
         Log.Warning($"The data folder {_options.DataDirectory} cannot be used: {folderProblem}. Nothing is saved this session.");
-        return new MemorySettingsStore($"the data folder cannot be used ({folderProblem})");
+        return new MemorySettingsStore(StoreProblem.FolderUnusable);
     }
 
     // Keys that work the window, not the game: they leave the autoplayer playing.

@@ -127,7 +127,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (DataFolder.Prepare(dataFolder) is { } folderProblem)
         {
             Log.Warning($"Settings cannot be saved in {dataFolder}: {folderProblem}. This session keeps them in memory only.");
-            return new MemorySettingsStore($"the data folder cannot be used ({folderProblem})");
+            return new MemorySettingsStore(StoreProblem.FolderUnusable);
         }
 
         try

@@ -3,9 +3,12 @@ using static SQLitePCL.raw;
 
 namespace Rotrunner.Engine.Storage;
 
-/// <summary>Why the save cannot be written, in the few plain words the player is shown.</summary>
-internal static class StoreProblem
+/// <summary>Why the save cannot be written, in the few plain words the player is shown; the details go to the log.</summary>
+public static class StoreProblem
 {
+    /// <summary>The data folder is a file, or cannot be made (the details go to the log).</summary>
+    public const string FolderUnusable = "the data folder cannot be used";
+
     public const string DiskFull = "the disk is full";
     public const string FileReadOnly = "the save file is read-only";
     public const string FolderReadOnly = "the data folder is read-only";
@@ -13,7 +16,7 @@ internal static class StoreProblem
     // ENOSPC and EDQUOT on Linux and the BSDs; .NET keeps the system's error number in the low bits.
     private static readonly int[] NoSpaceErrors = [28, 122, 69];
 
-    public static bool IsDiskFull(Exception e) =>
+    internal static bool IsDiskFull(Exception e) =>
         e is SqliteException { SqliteErrorCode: SQLITE_FULL }
         || (e is IOException && (NoSpaceErrors.Contains(e.HResult & 0xFFFF) || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)
                                  || e.Message.Contains("quota", StringComparison.OrdinalIgnoreCase)))
@@ -23,7 +26,7 @@ internal static class StoreProblem
     /// The reason in plain words. SQLite reports a shared-memory index it cannot grow as an I/O error;
     /// with the folder given, such an error on a disk with next to no space left counts as a full disk.
     /// </summary>
-    public static string Describe(Exception e, string? folder = null)
+    internal static string Describe(Exception e, string? folder = null)
     {
         if (IsDiskFull(e)) return DiskFull;
         if (folder != null && e is SqliteException { SqliteErrorCode: SQLITE_IOERR or SQLITE_CANTOPEN } or IOException && AlmostNoSpace(folder)) return DiskFull;
@@ -55,6 +58,6 @@ internal static class StoreProblem
     }
 
     /// <summary>True when the connection may be the trouble, so the next try should open a new one.</summary>
-    public static bool NeedsNewConnection(SqliteException e) =>
+    internal static bool NeedsNewConnection(SqliteException e) =>
         e.SqliteErrorCode is SQLITE_READONLY or SQLITE_CANTOPEN or SQLITE_IOERR or SQLITE_CORRUPT or SQLITE_NOTADB;
 }

@@ -62,6 +62,8 @@ public static partial class MainScene
         b.RankingBtn.Interactable = false;
         b.RankingBtn.Owner.SetActive(false);
 
+        BuildSaveNotice(home);
+
         home.AddBehaviour<Animator>(a =>
         {
             a.Controller = HomeController();

@@ -99,12 +99,12 @@ public sealed class BadStoreInputTests
         {
             File.WriteAllText(f.File("data"), "a file where the folder should be");
             return f.File("data");
-        }, Problem: "it is a file, not a folder"),
+        }, Problem: "the data folder cannot be used"),
         ["a data folder inside a file"] = new(Outcome.InMemory, f =>
         {
             File.WriteAllText(f.File("data"), "a file where the folder should be");
             return Path.Combine(f.File("data"), "rotrunner");
-        }, Problem: "data is a file, not a folder"),
+        }, Problem: "the data folder cannot be used"),
         ["a folder named like the file"] = new(Outcome.NotSaved, f =>
         {
             Directory.CreateDirectory(f.File(Db));
