@@ -6,9 +6,13 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--verbose] [--frames N] [--screenshot PATH]";
+        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--verbose] [--frames N] [--screenshot PATH] [--export-icons DIR]";
 
     public bool ShowHelp { get; private init; }
+    public bool ShowVersion { get; private init; }
+
+    /// <summary>Write the icon's PNG files (and a Windows .ico) into this folder and exit; no window opens.</summary>
+    public string? ExportIconsDirectory { get; private init; }
     public string DataDirectory { get; private init; } = "";
 
     /// <summary>True when the data folder was named with --data-dir rather than taken by default.</summary>
@@ -36,11 +40,11 @@ public sealed class CommandLine
     public static CommandLine? Parse(IReadOnlyList<string> args, string? defaultDataDirectory, out string? error)
     {
         error = null;
-        bool help = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false, verbose = false;
+        bool help = false, version = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false, verbose = false;
         string dataDir = defaultDataDirectory ?? "";
         var dataDirGiven = false;
         int? seed = null, frames = null;
-        string? screenshot = null;
+        string? screenshot = null, icons = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -49,6 +53,14 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--version":
+                    version = true;
+                    break;
+                case "--export-icons":
+                    if (!TakeValue(args, ref i, arg, out var iconDir, out error)) return null;
+                    if (!TakePath(iconDir, arg, "folder", out var iconPath, out error)) return null;
+                    icons = iconPath;
                     break;
                 case "--fullscreen":
                     fullscreen = true;
@@ -108,6 +120,8 @@ public sealed class CommandLine
         return new CommandLine
         {
             ShowHelp = help,
+            ShowVersion = version,
+            ExportIconsDirectory = icons,
             DataDirectory = dataDir,
             DataDirectoryGiven = dataDirGiven,
             Seed = seed,
@@ -125,6 +139,7 @@ public sealed class CommandLine
     public static string HelpText(string defaultDataDirectory) =>
         Usage + "\n\n" +
         "  --help             show this help and exit\n" +
+        "  --version          print the game's version and exit\n" +
         "  --data-dir DIR     where the saved game and the log live (default: " + defaultDataDirectory + ")\n" +
         "  --seed N           seed of the game's random numbers (default: a new one every start)\n" +
         "  --fullscreen       start in borderless full screen (F11 or Alt+Enter toggles)\n" +
@@ -133,7 +148,8 @@ public sealed class CommandLine
         "  --mute             no sound\n" +
         "  --verbose          show the log's info lines in the terminal too (they always go to rotrunner.log)\n" +
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
-        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n";
+        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
+        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n";
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's

@@ -10,6 +10,7 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
@@ -45,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     private GameEngine? _engine;
     private CameraShakeVibration? _vibration;
     private Autoplayer? _autoplayer;
+    private Task<byte[][]>? _icons;
 
     // While the autoplayer plays, the devices are read into this rather than into the game: the first key
     // or click of a person found here hands the game over to them.
@@ -89,6 +91,14 @@ public sealed class DesktopHost : IDisposable
             Console.Out.Write(CommandLine.HelpText(defaultDataDirectory ?? "none: " + noDefault));
             return 0;
         }
+
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Rotrunner {GameVersion.Current}");
+            return 0;
+        }
+
+        if (options.ExportIconsDirectory is { } iconFolder) return ExportIcons(iconFolder);
 
         if (options.DataDirectory.Length == 0)
         {
@@ -142,6 +152,12 @@ public sealed class DesktopHost : IDisposable
 
             return host.Finish();
         }
+        catch (Exception e) when (NativeLibraries.Describe(e, NativeLibraries.InstallFolder) is { } line)
+        {
+            host.LogToFileOnly($"A native library would not load: {e}");
+            Console.Error.WriteLine(line);
+            return 1;
+        }
         catch (Exception e)
         {
             // The whole story goes to the log file; the terminal gets one line. Disposing the host
@@ -163,6 +179,33 @@ public sealed class DesktopHost : IDisposable
             : $"Rotrunner cannot save the screenshot in {folder}: there is no such folder (it is not created for you).";
     }
 
+    // The details for the log file; the terminal has had its one line.
+    private void LogToFileOnly(string message)
+    {
+        if (_consoleLog != null) Log.RemoveSink(_consoleLog);
+        _consoleLog = null;
+        Log.Error(message);
+    }
+
+    private static int ExportIcons(string folder)
+    {
+        try
+        {
+            foreach (var file in WindowIcon.Export(folder)) Console.Out.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Rotrunner could not write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (NativeLibraries.Describe(e, NativeLibraries.InstallFolder) is { } line)
+        {
+            Console.Error.WriteLine(line);
+            return 1;
+        }
+    }
+
     // ---------------------------------------------------------------- initialise
 
     /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
@@ -177,6 +220,9 @@ public sealed class DesktopHost : IDisposable
             _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, LogFileName));
             Log.AddSink(_fileLog);
         }
+
+        Log.Info($"Rotrunner {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), data in {_options.DataDirectory}");
+        _icons = WindowIcon.Draw();
 
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -193,9 +239,9 @@ public sealed class DesktopHost : IDisposable
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
         var wallClock = new SystemWallClock();
-        var store = folderProblem == null
-            ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock)
-            : NoSave(folderProblem);
+        var store = SaveVersion.Open(
+            folderProblem == null ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock) : NoSave(folderProblem),
+            GameVersion.Current);
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
@@ -231,6 +277,7 @@ public sealed class DesktopHost : IDisposable
         var engine = Engine;
         var painter = _painter!;
         if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone() || _signals?.Requested == true) return false;
+        if (_icons is not null && WindowIcon.TryApply(_icons)) _icons = null;
 
         var passStart = _clock.Elapsed.TotalSeconds;
         var frames = _pacer.FramesDue(passStart);

@@ -13,7 +13,8 @@ public static class ChildProcess
     /// <summary>The game's assembly, copied beside the tests with its runtime config.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rotrunner.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60, string? workingDirectory = null)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60, string? gameDll = null,
+        string? workingDirectory = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -22,7 +23,7 @@ public static class ChildProcess
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {

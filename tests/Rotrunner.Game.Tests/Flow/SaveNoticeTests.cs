@@ -52,6 +52,18 @@ public sealed class SaveNoticeTests
     }
 
     [Fact]
+    public void A_save_from_a_newer_version_says_it_is_played_without_saving()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("SaveVersion", "9.1.0");
+        using var game = GameHarness.Boot(new HarnessOptions { Store = store, GameVersion = "2.0.0" });
+        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 3);
+
+        Assert.True(Shown(game));
+        Assert.Equal("progress is not being saved: the save is from a newer version (9.1.0)", Text(game));
+    }
+
+    [Fact]
     public void A_disk_that_fills_shows_the_notice_until_a_save_gets_through()
     {
         var store = new FillingDiskStore();
