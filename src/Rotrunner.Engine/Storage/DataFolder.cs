@@ -18,8 +18,17 @@ public static class DataFolder
         try
         {
             if (File.Exists(path)) return "it is a file, not a folder";
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
-            else Directory.CreateDirectory(path, FolderMode);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(path);
+                return null;
+            }
+
+            // Every missing level, not only the last, is made 0700, as the desktop's data folder rules ask.
+            var missing = new Stack<string>();
+            for (var dir = Path.GetFullPath(path); !string.IsNullOrEmpty(dir) && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+                missing.Push(dir);
+            while (missing.TryPop(out var dir)) Directory.CreateDirectory(dir, FolderMode);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
