@@ -81,8 +81,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
         {
             // Log files that reading made beside a file this session may not write would leave the next
             // launch, once the file is writable again, unable to write it.
-            foreach (var suffix in Sidecars)
-                if (!found.ContainsKey(suffix)) TryDelete(FilePath + suffix);
+            if (problem.Short == StoreProblem.FileReadOnly)
+                foreach (var suffix in Sidecars)
+                    if (!found.ContainsKey(suffix)) TryDelete(FilePath + suffix);
             Report(problem);
         }
     }
