@@ -12,6 +12,7 @@ namespace Rotrunner.Desktop.Tests;
 /// The real game process under abuse: killed again and again while the autoplayer plays, and started on a
 /// damaged save.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class ReliabilityTests(ITestOutputHelper output)
 {
     // Five games at once, each killed four times: twenty kills in the time of four. More on demand:

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Rotrunner.Desktop.Tests;
 
 /// <summary>The game told to stop by the system, and what it says in the terminal on the way.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class ShutdownTests(ITestOutputHelper output)
 {
     private static readonly string[] Traced = ["COINSGAME", "BULLETSGAME", "BULLETSRIFLEGAME", "BOMBSGAME"];
@@ -84,7 +85,12 @@ public sealed class ShutdownTests(ITestOutputHelper output)
             while (!lines.Any(l => l.StartsWith(TracingSettingsStore.FlushedPrefix, StringComparison.Ordinal)) && !process.HasExited && DateTime.UtcNow < deadline)
                 Thread.Sleep(20);
             Thread.Sleep(1500);
-            Assert.False(process.HasExited, $"the game stopped by itself: {string.Join(" | ", errors)}");
+            if (process.HasExited)
+            {
+                // The untimed wait returns once the last of its output has been read.
+                process.WaitForExit();
+                Assert.Fail($"the game stopped by itself (exit {process.ExitCode}): {string.Join(" | ", errors)} | {string.Join(" | ", lines.TakeLast(3))}");
+            }
 
             var sent = Stopwatch.StartNew();
             Assert.Equal(0, kill(process.Id, signal));
