@@ -9,6 +9,17 @@ public sealed class ExecutableTests
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     [Fact]
+    public void Numbers_are_formatted_the_same_whatever_the_players_locale()
+    {
+        // The game's font has the ASCII digits and separators only: an Arabic locale's separators showed as "?".
+        // The executable runs with the invariant culture, so every locale sees "1,234".
+        var config = File.ReadAllText(Path.ChangeExtension(ChildProcess.GameDll, ".runtimeconfig.json"));
+        using var json = System.Text.Json.JsonDocument.Parse(config);
+        var properties = json.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties");
+        Assert.True(properties.GetProperty("System.Globalization.Invariant").GetBoolean());
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
         var result = ChildProcess.Run(["--help"], NoDisplay);

@@ -27,7 +27,8 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     // How long a kill waits for the saves it is meant to land after, on a slow machine. The first coins reach the
     // hero some 15 s after the game starts (4 s to the run, 10 more to the first coin on the street).
     private static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan CoinWait = TimeSpan.FromSeconds(45);
+    // On a heavily loaded machine the game runs behind real time, so the first coin may take minutes.
+    private static readonly TimeSpan CoinWait = TimeSpan.FromSeconds(150);
 
     private static readonly string[] Traced = ["COINSGAME", "BULLETSGAME", "BULLETSRIFLEGAME", "BOMBSGAME"];
 

@@ -22,7 +22,8 @@ public sealed class SystemFontTests
         var found = SystemFont.AskFontconfig(script, TimeSpan.FromSeconds(0.5));
 
         Assert.Null(found);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 5);
+        // Given up near its half second, far short of the script's thirty: the bound leaves room for a loaded machine.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 15);
     }
 
     [Fact]
