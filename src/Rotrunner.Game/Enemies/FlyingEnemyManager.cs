@@ -1,31 +1,6 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>Places flying enemies every 15 to 27 units of street.</summary>
-public sealed class FlyingEnemyManager : Behaviour
-{
-    public SpawnerFlyingEnemy[] spawnCoin = [];
-    public Player2D? player;
-    public float gapDist;
-
-    protected override void Start()
-    {
-        player = Engine.Scenes.SceneGraph.Find("Player")?.GetBehaviour<Player2D>();
-        spawnCoin = SpawnerSearch.Collect<SpawnerFlyingEnemy>(Owner);
-    }
-
-    protected override void Update()
-    {
-        if (LevelManager.THIS is { gameState: GameState.Paused }) return;
-        var hs = player is null ? 0f : player.speed;
-        gapDist -= 4f * hs * Time.DeltaTime;
-        if (gapDist >= 0f) return;
-        gapDist = GameRandom.Range(15f, 27f);
-        spawnCoin[0].SpawnActor(0);
-    }
-}
+public sealed class FlyingEnemyManager() : DistanceSpawnManager<SpawnerFlyingEnemy>(new SpawnPace(4f, 15f, 27f, GameState.Paused));

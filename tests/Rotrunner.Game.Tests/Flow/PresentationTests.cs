@@ -25,7 +25,11 @@ public sealed class PresentationTests
         { typeof(DoubleCoinAnimation), false, false, false },
     };
 
-    private static object? InstanceOf(Type holder) => holder.GetField("Instance")!.GetValue(null);
+    // The shared instance may be declared by the holder's base type.
+    private static FieldInfo InstanceField(Type holder) =>
+        holder.GetField("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)!;
+
+    private static object? InstanceOf(Type holder) => InstanceField(holder).GetValue(null);
 
     private static Animator? ComponentOf(Behaviour holder) =>
         (Animator?)holder.GetType().GetFields().Single(f => f.FieldType == typeof(Animator)).GetValue(holder);
@@ -39,7 +43,7 @@ public sealed class PresentationTests
     public void AHolderRegistersByItsRuleAndFindsItsOwnComponent(Type holder, bool onCreate, bool overwrites, bool findsOnCreate)
     {
         using var game = GameHarness.Boot();
-        holder.GetField("Instance")!.SetValue(null, null);
+        InstanceField(holder).SetValue(null, null);
         var first = new SceneObject("First", game.Find("Canvas")!);
         var animator = first.AddBehaviour<Animator>();
         var a = AddHolder(holder, first);

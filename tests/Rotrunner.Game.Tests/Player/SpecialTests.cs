@@ -39,7 +39,7 @@ public sealed class SpecialTests
 
     private static SuperStickman Meter(GameHarness game) => game.Get<SuperStickman>()!;
 
-    private static Animator Banner => PowerOnAnimation.Instance!.PowerAnimator!;
+    private static Animator Banner => PowerOnAnimation.Instance!.PanelAnimator!;
 
     [Theory]
     [InlineData(49f, true, "key")]
