@@ -45,12 +45,12 @@ public static partial class ShopScene
         var skins = CatalogList(panels, "Skins");
         weapons.Panel.AddBehaviour<WeaponTab>(t =>
         {
-            t.weaponItemUI = new Template("WeaponItem", WeaponRow);
+            t.itemUI = new Template("WeaponItem", WeaponRow);
             t.content = weapons.Content;
         });
         skins.Panel.AddBehaviour<SkinTab>(t =>
         {
-            t.skinItemUI = new Template("SkinItem", () => SkinRow(b.Hero));
+            t.itemUI = new Template("SkinItem", () => SkinRow(b.Hero));
             t.content = skins.Content;
         });
 
