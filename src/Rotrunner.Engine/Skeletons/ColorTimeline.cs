@@ -3,10 +3,8 @@ using Rotrunner.Engine.Mathematics;
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>Keys of a slot's colour, which replaces the slot's set-up colour.</summary>
-public sealed class ColorTimeline : Timeline
+public sealed class ColorTimeline : KeyedTimeline<Color>
 {
-    private readonly List<Color> _colors = new();
-
     internal ColorTimeline(Animation owner, SlotData slot)
         : base(owner) => Slot = slot;
 
@@ -16,18 +14,14 @@ public sealed class ColorTimeline : Timeline
     /// <summary>Adds a key: at the time, the slot has the colour.</summary>
     public ColorTimeline Key(float time, Color color, Curve curve = Curve.Linear)
     {
-        _colors.Insert(InsertKey(time, curve), color);
+        AddKey(time, color, curve);
         return this;
     }
 
-    internal override void Apply(Skeleton skeleton, float time, float alpha)
+    private protected override Color Blend(Color from, Color to, float fraction) => Color.Lerp(from, to, fraction);
+
+    private protected override void Set(Skeleton skeleton, Color value, float alpha)
     {
-        int i = Locate(time, out float f);
-        if (i < 0)
-        {
-            return;
-        }
-        var value = i + 1 < _colors.Count ? Color.Lerp(_colors[i], _colors[i + 1], f) : _colors[i];
         var slot = skeleton.Slots[Slot.Index];
         slot.Color = Color.Lerp(slot.Color, value, alpha);
     }
