@@ -46,6 +46,26 @@ public sealed class UIText : UIGraphic
         _pendingLength = value.Length;
     }
 
+    /// <summary>
+    /// Sets the text to a number in a format, followed by a suffix, through <see cref="SetText"/>: an unchanged
+    /// number makes no new string. The format provider is the caller's to choose, as a number on screen is the
+    /// player's to read.
+    /// </summary>
+    public void SetNumber<T>(T value, string? format, IFormatProvider? provider, string suffix = "")
+        where T : ISpanFormattable
+    {
+        Span<char> chars = stackalloc char[64];
+        if (value.TryFormat(chars, out var n, format, provider) && n + suffix.Length <= chars.Length)
+        {
+            suffix.CopyTo(chars[n..]);
+            SetText(chars[..(n + suffix.Length)]);
+        }
+        else
+        {
+            Text = value.ToString(format, provider) + suffix;
+        }
+    }
+
     /// <summary>Glyph height in reference pixels.</summary>
     public float FontSize { get; set; } = 48f;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
@@ -23,13 +24,13 @@ public sealed class HomeStats : Behaviour
         if (data.Coins != _coins && coinsText is not null)
         {
             _coins = data.Coins;
-            coinsText.Text = _coins.ToString("N0");
+            coinsText.Text = _coins.ToString("N0", CultureInfo.CurrentCulture);
         }
 
         if (data.BestScore != _best && bestText is not null)
         {
             _best = data.BestScore;
-            bestText.Text = _best.ToString("N0");
+            bestText.Text = _best.ToString("N0", CultureInfo.CurrentCulture);
         }
     }
 }

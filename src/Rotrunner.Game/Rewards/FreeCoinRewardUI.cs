@@ -70,8 +70,7 @@ public sealed partial class FreeCoinRewardUI : Behaviour
     {
         if (DataManager.Instance is { } data)
         {
-            data.FreeAdNumber.TryFormat(_text, out var n, provider: CultureInfo.InvariantCulture);
-            CountNumAds.SetText(_text.AsSpan(0, n));
+            CountNumAds.SetNumber(data.FreeAdNumber, null, CultureInfo.InvariantCulture);
         }
 
         var timer = Timer;

@@ -49,8 +49,6 @@ public sealed class RewardUIController : Behaviour
     /// <summary>True while a reveal runs: the panel neither closes nor starts another.</summary>
     public bool isRewarding;
 
-    private readonly char[] _count = new char[12];
-
     private static void ResetStatics()
     {
         RewardUIOpened = null;
@@ -115,8 +113,7 @@ public sealed class RewardUIController : Behaviour
 
         for (var i = 1; i <= rewardValue; i++)
         {
-            i.TryFormat(_count, out var n, provider: CultureInfo.InvariantCulture);
-            rewardText.SetText(_count.AsSpan(0, n));
+            rewardText.SetNumber(i, null, CultureInfo.InvariantCulture);
             SoundController.Sound?.CountGift();
             yield return null;
         }

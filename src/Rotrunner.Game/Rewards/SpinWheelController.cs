@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
@@ -53,10 +54,10 @@ public sealed class SpinWheelController : Behaviour
     {
         var data = Data;
         if (data is null) return;
-        SetText(BombTex, data.Bombs.ToString("N0"));
-        SetText(BulletTex, data.Bullets.ToString("N0"));
-        SetText(CoinTex, data.Coins.ToString("N0"));
-        SetText(BulletsRifleTex, data.BulletsRifle.ToString("N0"));
+        SetText(BombTex, data.Bombs.ToString("N0", CultureInfo.CurrentCulture));
+        SetText(BulletTex, data.Bullets.ToString("N0", CultureInfo.CurrentCulture));
+        SetText(CoinTex, data.Coins.ToString("N0", CultureInfo.CurrentCulture));
+        SetText(BulletsRifleTex, data.BulletsRifle.ToString("N0", CultureInfo.CurrentCulture));
     }
 
     /// <summary>Adds a result's prize (results 1 to 12) to the counters; false for a number that is no result.</summary>

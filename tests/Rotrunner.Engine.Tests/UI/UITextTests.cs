@@ -27,4 +27,27 @@ public sealed class UITextTests
         text.Text = "";
         Assert.Equal("", text.Text);
     }
+
+    [Theory]
+    [InlineData(1234567L, "#,##0", "en-US", "", "1,234,567")]
+    [InlineData(1234567L, "#,##0", "de-DE", "", "1.234.567")]
+    [InlineData(-40L, null, "", " coins", "-40 coins")]
+    public void ANumberGoesInFormattedInTheGivenCultureWithItsSuffix(long value, string? format, string culture, string suffix, string shown)
+    {
+        var text = new UIText();
+        text.SetNumber(value, format, System.Globalization.CultureInfo.GetCultureInfo(culture), suffix);
+        Assert.Equal(shown, text.Text);
+        var read = text.Text;
+        text.SetNumber(value, format, System.Globalization.CultureInfo.GetCultureInfo(culture), suffix);
+        Assert.Same(read, text.Text);
+    }
+
+    [Fact]
+    public void ANumberTooLongForTheBufferStillShowsWhole()
+    {
+        var text = new UIText();
+        var suffix = new string('x', 70);
+        text.SetNumber(12.5f, null, System.Globalization.CultureInfo.InvariantCulture, suffix);
+        Assert.Equal("12.5" + suffix, text.Text);
+    }
 }
