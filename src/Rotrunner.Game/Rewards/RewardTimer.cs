@@ -94,3 +94,43 @@ public abstract class RewardTimer : Behaviour
         return true;
     }
 }
+
+/// <summary>A reward's terms: where its due time is stored, the wait to the next one and its coins.</summary>
+/// <param name="StoredKey">The stored setting that holds the due time.</param>
+/// <param name="IntervalHours">The wait, in hours, from one reward to the next.</param>
+/// <param name="MinCoins">The fewest coins the reward grants.</param>
+/// <param name="MaxCoins">The most coins the reward grants.</param>
+public readonly record struct RewardTerms(string StoredKey, int IntervalHours, int MinCoins, int MaxCoins);
+
+/// <summary>A kind of reward timer with its terms, of which one instance lives on across scene loads.</summary>
+public abstract class RewardTimer<TSelf> : RewardTimer where TSelf : RewardTimer<TSelf>, new()
+{
+    private readonly string _storedKey;
+
+    protected RewardTimer(RewardTerms terms)
+    {
+        _storedKey = terms.StoredKey;
+        rewardIntervalHours = terms.IntervalHours;
+        minRewardCoinValue = terms.MinCoins;
+        maxRewardCoinValue = terms.MaxCoins;
+    }
+
+    public static TSelf? Instance { get; set; }
+
+    protected sealed override string StoredKey => _storedKey;
+
+    private static void ResetStatics() => Instance = null;
+
+    /// <summary>Builds the long-lived manager object.</summary>
+    public static SceneObject BuildTemplate()
+    {
+        var o = new SceneObject(typeof(TSelf).Name);
+        o.AddBehaviour<TSelf>();
+        return o;
+    }
+
+    protected override void Awake()
+    {
+        if (BecomeInstance(Instance)) Instance = (TSelf)this;
+    }
+}
