@@ -10,38 +10,10 @@ namespace Rotrunner.Game.Rewards;
 /// The home menu's daily-reward button: "REWARD!" with its attention animation when the reward is due, the time
 /// left otherwise; a press while due opens the gift-box panel with 20 to 50 coins and starts the next wait.
 /// </summary>
-public sealed class DailyRewardUI : Behaviour
+public sealed class DailyRewardUI : RewardButton<DailyRewardController>
 {
     /// <summary>The caption of a reward that is due.</summary>
     public const string DueCaption = "REWARD!";
-
-    public SceneObject dailyRewardBtn = null!;
-    public UIText dailyRewardBtnText = null!;
-    public SceneObject rewardUI = null!;
-    public SceneObject rewardUIBG = null!;
-    public Animator? dailyRewardAnimator;
-    public SceneObject HomeScene = null!;
-
-    private readonly char[] _countdown = new char[CountdownText.MaxLength];
-
-    private static DailyRewardController? Timer => DailyRewardController.Instance;
-
-    protected override void Start()
-    {
-        dailyRewardAnimator = dailyRewardBtn.GetBehaviour<Animator>();
-        ShowStartUI();
-    }
-
-    // A scene left during a reveal must not leave its handler behind for the next scene's panel.
-    protected override void OnDestroy() => RewardUIController.RewardUIClosed -= OnRewardUIClosed;
-
-    public void ShowStartUI() => ShowDailyRewardBtn();
-
-    /// <summary>Shows the button, unless the daily reward is switched off.</summary>
-    public void ShowDailyRewardBtn()
-    {
-        if (Timer is { disable: false }) dailyRewardBtn.SetActive(true);
-    }
 
     protected override void Update()
     {
@@ -55,8 +27,8 @@ public sealed class DailyRewardUI : Behaviour
         }
         else
         {
-            var n = CountdownText.Format(timer.TimeUntilReward, _countdown);
-            dailyRewardBtnText.SetText(_countdown.AsSpan(0, n));
+            var n = CountdownText.Format(timer.TimeUntilReward, Countdown);
+            dailyRewardBtnText.SetText(Countdown.AsSpan(0, n));
             GiftBoxPanel.Fire(dailyRewardAnimator, "deactivate", "activate");
         }
     }
@@ -80,15 +52,9 @@ public sealed class DailyRewardUI : Behaviour
         timer.ResetNextRewardTime();
     }
 
-    public void ShowRewardUI(int reward) => GiftBoxPanel.Open(rewardUI, rewardUIBG, reward, OnRewardUIClosed);
-
-    public void OnRewardUIClosed()
+    protected override void RewardClosed()
     {
-        RewardUIController.RewardUIClosed -= OnRewardUIClosed;
         dailyRewardBtn.SetActive(true);
         HomeScene.SetActive(true);
     }
-
-    /// <summary>Closes the panel from the scene; refused, with everything left as it is, while its reveal runs.</summary>
-    public void HideRewardUI() => GiftBoxPanel.Hide(rewardUI, rewardUIBG);
 }

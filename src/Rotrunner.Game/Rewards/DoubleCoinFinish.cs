@@ -2,7 +2,7 @@ using Rotrunner.Engine.Scenes;
 
 namespace Rotrunner.Game.Rewards;
 
-/// <summary>The doubled-coins offer of the finish panel (for now only its video request flag and its instance).</summary>
+/// <summary>The doubled-coins offer of the finish panel: its instance and its video request flag; the offer itself is in DoubleCoinFinish.Offer.</summary>
 public sealed partial class DoubleCoinFinish : Behaviour
 {
     /// <summary>The live offer, which hears about a finished doubled-coins video.</summary>

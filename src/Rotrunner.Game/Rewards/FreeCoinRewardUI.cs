@@ -15,7 +15,7 @@ namespace Rotrunner.Game.Rewards;
 /// panel, and a cooldown once it is spent. The button reads "ACTIVE" when a video can be watched, the time left
 /// during the cooldown, and "WAIT" while no video is ready.
 /// </summary>
-public sealed partial class FreeCoinRewardUI : Behaviour
+public sealed class FreeCoinRewardUI : RewardButton<DailyRewardController1>
 {
     /// <summary>The rewarded placement the button asks for.</summary>
     public const string Placement = "rewardedVideo";
@@ -29,42 +29,16 @@ public sealed partial class FreeCoinRewardUI : Behaviour
     /// <summary>1 while a free-coins video started from the home menu is pending.</summary>
     public static int isFreeAd;
 
-    public SceneObject dailyRewardBtn = null!;
-    public UIText dailyRewardBtnText = null!;
     public UIText dailyRewardBtnText1 = null!;
     public UIText dailyRewardBtnText2 = null!;
-    public SceneObject rewardUI = null!;
-    public SceneObject rewardUIBG = null!;
-    public Animator? dailyRewardAnimator;
     public UIText CountNumAds = null!;
-    public SceneObject HomeScene = null!;
 
     /// <summary>The offer that holds the button, hidden with the home menu while a video and its reward run.</summary>
     public SceneObject? offerPanel;
 
-    private readonly char[] _text = new char[CountdownText.MaxLength];
-
     private static void ResetStatics() => isFreeAd = 0;
 
-    private static DailyRewardController1? Timer => DailyRewardController1.Instance;
-
     private static bool VideoReady => Services.Ads.IsReady(Placement) && Alive(VideoAdManager.Instance);
-
-    protected override void Start()
-    {
-        dailyRewardAnimator = dailyRewardBtn.GetBehaviour<Animator>();
-        ShowStartUI();
-    }
-
-    protected override void OnDestroy() => RewardUIController.RewardUIClosed -= OnRewardUIClosed;
-
-    public void ShowStartUI() => ShowDailyRewardBtn();
-
-    /// <summary>Shows the button, unless the free coins are switched off.</summary>
-    public void ShowDailyRewardBtn()
-    {
-        if (Timer is { disable: false }) dailyRewardBtn.SetActive(true);
-    }
 
     protected override void Update()
     {
@@ -88,8 +62,8 @@ public sealed partial class FreeCoinRewardUI : Behaviour
         }
         else
         {
-            var n = CountdownText.Format(timer.TimeUntilReward, _text);
-            Caption(_text.AsSpan(0, n));
+            var n = CountdownText.Format(timer.TimeUntilReward, Countdown);
+            Caption(Countdown.AsSpan(0, n));
             GiftBoxPanel.Fire(dailyRewardAnimator, "deactivate", "activate");
         }
     }
@@ -156,16 +130,7 @@ public sealed partial class FreeCoinRewardUI : Behaviour
         SoundController.Sound?.WaitOpen();
     }
 
-    public void ShowRewardUI(int reward) => GiftBoxPanel.Open(rewardUI, rewardUIBG, reward, OnRewardUIClosed);
-
-    public void OnRewardUIClosed()
-    {
-        RewardUIController.RewardUIClosed -= OnRewardUIClosed;
-        ReturnHome();
-    }
-
-    /// <summary>Closes the panel from the scene; refused, with everything left as it is, while its reveal runs.</summary>
-    public void HideRewardUI() => GiftBoxPanel.Hide(rewardUI, rewardUIBG);
+    protected override void RewardClosed() => ReturnHome();
 
     // The offer covered the home menu and made its daily-reward button refuse presses; coming back from the video
     // without passing through the popups' own way home, it must take presses again.
