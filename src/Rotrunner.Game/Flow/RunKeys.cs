@@ -11,6 +11,9 @@ public sealed class RunKeys : Behaviour
     /// <summary>The pause menu's resume control: the key resumes only while it could be pressed (not on the way home).</summary>
     public UIButton? resumeButton;
 
+    /// <summary>The home menu's play control, which Enter presses.</summary>
+    public UIButton? playButton;
+
     protected override void Update()
     {
         var level = LevelManager.THIS;
@@ -19,11 +22,8 @@ public sealed class RunKeys : Behaviour
 
         // Alt+Enter belongs to the window (full screen).
         var alt = keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt);
-        if (keys.GetKeyDown(Key.Enter) && !alt && level.gameState == GameState.HomeScene && level.HomeScene.ActiveInHierarchy)
-        {
-            level.HomeScene.SetActive(false);
-            level.StartRoutine(level.ReadyToMain());
-        }
+        // Enter is the play control's key: the run it starts replays from the finish panel like one started by a click.
+        if (keys.GetKeyDown(Key.Enter) && !alt && level.gameState == GameState.HomeScene && level.HomeScene.ActiveInHierarchy) playButton?.Click();
 
         if (!keys.GetKeyDown(Key.P)) return;
         if (level.gameState != GameState.Paused) level.PauseMenuShow();

@@ -107,6 +107,10 @@ public static partial class MainScene
             lm.RankingBtn = b.RankingBtn;
             lm.PausePanel = b.PausePanel;
         });
-        levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
+        levelObj.AddBehaviour<RunKeys>(k =>
+        {
+            k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>();
+            k.playButton = b.HomeScene.FindChild("PlayBtn")!.GetBehaviour<UIButton>();
+        });
     }
 }
