@@ -83,10 +83,39 @@ public sealed partial class Player2D
         SetNumber(DoubleCoinShowFinishTex, 2 * CoinShowFinish, plain: true);
         SetNumber(BestScoreMainTex, DataManager.StoredBestScore);
         SetNumber(TotalScoreMainTex, data.Coins);
+        ShowAmmunition();
+    }
+
+    // The held weapon's rounds on the attack control; also run on every change of a count (a shot, a purchase).
+    private void ShowAmmunition()
+    {
+        var data = DataManager.Instance!;
         IconBulletAttack?.SetActive(actor is Shotgun or Rifle);
         SetNumber(BulletCountTex, actor == Shotgun ? data.Bullets : float.NaN);
         SetNumber(BulletRifleCountTex, actor == Rifle ? data.BulletsRifle : float.NaN);
         SetNumber(BombCountTex, actor == Grenade ? data.Bombs : float.NaN);
+    }
+
+    // The counters follow the stored balances as they change, not only at the moments that refresh every text.
+    private Action<float> _ammunitionChanged = Callbacks.Nothing;
+    private Action<float> _coinsChanged = Callbacks.Nothing;
+
+    private void FollowBalances()
+    {
+        _ammunitionChanged = _ => ShowAmmunition();
+        _coinsChanged = coins => SetNumber(TotalScoreMainTex, coins);
+        DataManager.BulletsUpdated += _ammunitionChanged;
+        DataManager.BulletsRifleUpdated += _ammunitionChanged;
+        DataManager.BombsUpdated += _ammunitionChanged;
+        DataManager.CoinsUpdated += _coinsChanged;
+    }
+
+    private void StopFollowingBalances()
+    {
+        Callbacks.Remove(ref DataManager.BulletsUpdated, _ammunitionChanged);
+        Callbacks.Remove(ref DataManager.BulletsRifleUpdated, _ammunitionChanged);
+        Callbacks.Remove(ref DataManager.BombsUpdated, _ammunitionChanged);
+        Callbacks.Remove(ref DataManager.CoinsUpdated, _coinsChanged);
     }
 
     public void InitLife()

@@ -159,6 +159,7 @@ public sealed partial class Player2D : Behaviour
         playerSkin = Owner.GetBehaviour<PlayerSkin>();
         playerAni = Owner.GetBehaviour<PlayerAnimation>();
         PlayerAnimation.OnAttackComplete += PlayerAnimation_OnAttackComplete;
+        FollowBalances();
         Setup(WeaponManager.Instance!.CurrentWeapon);
 
         progressSprite = FindInScene("1MainScene/AttackBtn/Progress/Icon")?.GetBehaviour<UIImage>();
@@ -246,7 +247,11 @@ public sealed partial class Player2D : Behaviour
         if (keys.GetKeyUp(Key.Escape)) Time.TimeScale = 1f;
     }
 
-    protected override void OnDestroy() => PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;
+    protected override void OnDestroy()
+    {
+        PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;
+        StopFollowingBalances();
+    }
 
     /// <summary>Starts running forward.</summary>
     public void Run()

@@ -181,6 +181,48 @@ public sealed class WeaponTests
         Assert.Equal(4, Fight.Played(game, "ClickBtn", from));
     }
 
+    public static TheoryData<int, string[]> CountsAfterShots => new()
+    {
+        // weapon held, then what its counter shows at the start and after each of three shots
+        { 1, ["36", "35", "34", "33"] },
+        { 2, ["18", "15", "12", "9"] },
+        { 3, ["3", "2", "1", "0"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountsAfterShots))]
+    public void TheAmmunitionCounterShowsTheRoundsLeftAfterEveryShotAndAfterAPurchase(int weapon, string[] shown)
+    {
+        using var game = Boot(bullets: 36, rifle: 18, bombs: 3);
+        var hero = Fight.StartQuietRun(game);
+        for (var i = 0; i < weapon; i++) game.Tap(Key.Up);
+        var counter = weapon switch
+        {
+            1 => hero.BulletCountTex!,
+            2 => hero.BulletRifleCountTex!,
+            _ => hero.BombCountTex!,
+        };
+        Assert.Equal(shown[0], counter.Text);
+        for (var shot = 1; shot <= 3; shot++)
+        {
+            game.Tap(Key.Q);
+            // A grenade's count falls as it leaves the hand, 0.4 s after the press.
+            if (weapon == 3) game.Seconds(0.45);
+            Assert.Equal(shown[shot], counter.Text);
+            game.RunUntil(() => hero.coolTime < 0f, 2);
+        }
+
+        // Rounds bought (or won) while the run goes on show at once too.
+        switch (weapon)
+        {
+            case 1: Data.AddBullets(10); break;
+            case 2: Data.AddBulletsRifle(10); break;
+            default: Data.AddBombs(10); break;
+        }
+
+        Assert.Equal((int.Parse(shown[3]) + 10).ToString(), counter.Text);
+    }
+
     [Fact]
     public void TheAttackButtonFillsFromEmptyAfterAShotToFullWhenTheWeaponIsReady()
     {

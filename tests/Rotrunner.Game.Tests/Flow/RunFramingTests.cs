@@ -207,18 +207,24 @@ public sealed class RunFramingTests
         Assert.True(Popped(game, "NewBestDistance"));
     }
 
-    [Fact]
-    public void WithAVideoReadyTheFinishPanelOffersDoubledCoinsWithTheBanners()
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void WithAVideoReadyTheFinishPanelOffersDoubledCoinsWithTheBannersWhenTheRunCollectedCoins(int coins, bool offered)
     {
         using var game = GameHarness.Boot(new HarnessOptions { AdsReady = true });
         var hero = StartRun(game);
+        if (coins > 0) hero.AddCoin(coins);
         FallIntoTheOffer(game, hero);
         game.Click(DeclineButton);
         game.RunUntil(() => Shown(game, Finish), 1);
-        Assert.True(Shown(game, "DoubleCoinBtn"));
+        Assert.Equal(offered, Shown(game, "DoubleCoinBtn"));
         Assert.False(Popped(game, "DoubleCoinBtn"));
         game.Seconds(0.6);
-        Assert.True(Popped(game, "DoubleCoinBtn"));
+        // Nothing to double, nothing offered: no video for 0 → 0.
+        Assert.Equal(offered, Popped(game, "DoubleCoinBtn"));
+        Assert.Equal(offered, Shown(game, "DoubleCoinBtn"));
     }
 
     [Theory]
