@@ -207,6 +207,40 @@ public sealed class RunFramingTests
         Assert.True(Popped(game, "NewBestDistance"));
     }
 
+    [Fact]
+    public void TheNewBestStickersLeaveTheBestCaptionsAndTheValuesOfTheirRowsToRead()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        hero.AddScore(1234);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        game.KeyUp(Key.Right);
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => Popped(game, "NewBestDistance"), 2);
+
+        const string rows = "GameOver/Board/Rows/";
+        static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        // Through the stickers' pop and a beat of their pulse.
+        for (var frame = 0; frame < 90; frame++)
+        {
+            foreach (var (sticker, row, best) in new[] { ("NewBestScore", "ScoreRow", "BestScoreTex"), ("NewBestDistance", "DistanceRow", "BestDistanceTex") })
+            {
+                var at = game.Find(rows + sticker)!.Rect!.ScreenRect;
+                foreach (var covered in new[] { "BestCaption", best, "Caption" })
+                {
+                    Assert.False(Overlap(at, game.Find(rows + row + "/" + covered)!.Rect!.ScreenRect), $"{sticker} covers {covered}");
+                }
+
+                var rowRect = game.Find(rows + row)!.Rect!.ScreenRect;
+                Assert.InRange(at.Centre.Y, rowRect.Min.Y, rowRect.Max.Y);
+            }
+
+            game.Frames(1);
+        }
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(1, true)]
