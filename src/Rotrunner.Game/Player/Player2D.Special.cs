@@ -3,6 +3,7 @@ using System.Globalization;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Routines;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
@@ -71,11 +72,17 @@ public sealed partial class Player2D
         else SoundController.Sound?.DisactiveButtonSound();
     }
 
-    // Real time, so pausing the game does not lengthen the mode. Each start has its own routine; a later one
-    // repeats the end steps after its own five seconds.
+    // Real time, so a slowed game does not lengthen the mode; a held run (paused, its time stopped, the quit
+    // question open) holds it, so the player finds the rest of it waiting. Each start has its own routine; a later
+    // one repeats the end steps after its own five seconds.
     private IEnumerator EndSpecial()
     {
-        yield return Wait.RealSeconds(SpecialDuration);
+        for (var left = SpecialDuration; left > 1e-4f;)
+        {
+            yield return null;
+            if (!LevelManager.RunHeld) left -= Time.UnscaledDeltaTime;
+        }
+
         Tag = StrikableTag;
         if (ButtonJump is not null) ButtonJump.Interactable = true;
         FindSpecialButton();

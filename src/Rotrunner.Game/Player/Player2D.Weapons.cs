@@ -158,9 +158,22 @@ public sealed partial class Player2D
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
     }
 
-    // Every frame, whatever the hero's state: a grenade in flight is not stopped by a swap, a death or a pause.
-    private void StepGrenades()
+    // Every frame, whatever the hero's state: a grenade in flight is not stopped by a swap or a death. A held run
+    // holds it too, so that nothing blows up while the game is paused.
+    private void StepGrenades(bool held)
     {
+        if (held)
+        {
+            for (var t = 0; t < _throwCount; t++)
+            {
+                ref var g = ref _throws[t];
+                if (!g.Thrown) g.ThrowAt += Time.UnscaledDeltaTime;
+                if (!g.Blown) g.BlastAt += Time.DeltaTime;
+            }
+
+            return;
+        }
+
         var i = 0;
         while (i < _throwCount)
         {

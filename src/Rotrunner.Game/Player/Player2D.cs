@@ -207,21 +207,29 @@ public sealed partial class Player2D : Behaviour
         StartRoutine(WaitForDead());
     }
 
-    /// <summary>Real seconds Escape must be held before the game quits.</summary>
-    public const float EscapeHoldToQuit = 1f;
-
-    private float _escapeHeldFor;
+    // The running speed the hero had when the run was held; he takes it up again when it goes on.
+    private bool _holding;
+    private float _heldSpeed;
 
     protected override void Update()
     {
-        StepGrenades();
+        var held = LevelManager.RunHeld;
+        StepGrenades(held);
+        if (held)
+        {
+            HoldStill();
+            return;
+        }
+
+        if (_holding)
+        {
+            _holding = false;
+            speed = _heldSpeed;
+        }
+
         if (CurrentGameState == GameState.GameOver || state == PlayerState.Dead) return;
         if (isSpecial) SpecialStep();
         var keys = Keys;
-        // The phone's back key leaves the game while held. On a desktop a tap of Escape is the
-        // natural way to stop the action, so only a deliberate hold of a second quits.
-        _escapeHeldFor = keys.GetKey(Key.Escape) ? _escapeHeldFor + Time.UnscaledDeltaTime : 0f;
-        if (_escapeHeldFor >= EscapeHoldToQuit) Services.Application?.Quit();
 
         if (coolTime > 0f)
         {
@@ -243,8 +251,26 @@ public sealed partial class Player2D : Behaviour
         if (keys.GetKeyUp(Key.Space) && isInput) Jump();
         if (keys.GetKeyUp(Key.Up)) SwapActor();
         if (keys.GetKeyDown(Key.E)) SpecialKey();
-        if (keys.GetKeyDown(Key.Escape)) Time.TimeScale = 0f;
-        if (keys.GetKeyUp(Key.Escape)) Time.TimeScale = 1f;
+    }
+
+    // While the run is held (paused, its time stopped, the quit question open) the hero waits where he is: he
+    // neither moves nor fights, and the street, which scrolls by his speed, stands with him. A direction let go
+    // meanwhile is let go for good.
+    private void HoldStill()
+    {
+        if (!_holding)
+        {
+            _holding = true;
+            _heldSpeed = speed;
+            speed = 0f;
+        }
+
+        var keys = Keys;
+        if (keys.GetKeyUp(Key.Right) || keys.GetKeyUp(Key.Left))
+        {
+            Stop();
+            _heldSpeed = speed;
+        }
     }
 
     protected override void OnDestroy()

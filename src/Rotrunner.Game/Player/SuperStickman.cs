@@ -41,6 +41,8 @@ public sealed class SuperStickman : Behaviour
     {
         ScoreStack = Player2D.CountEnemyDie;
         Addscore(ScoreStack);
+        // A held run strikes nothing; the full gauge waits for it to go on.
+        if (LevelManager.RunHeld) return;
         if (_fill != 1f)
         {
             _refused = false;

@@ -23,6 +23,7 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
+        b.QuitPrompt = BuildQuitPrompt(b);
     }
 
     private static SceneObject Placeholder(SceneObject canvas, string name)

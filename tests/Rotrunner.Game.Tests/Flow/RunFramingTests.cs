@@ -1,9 +1,11 @@
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
+using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Tests.Combat;
@@ -125,6 +127,47 @@ public sealed class RunFramingTests
         Assert.False(Shown(game, "PausePanel"));
         game.Frames(10);
         Assert.True(Fight.X(zombie.Owner) < x);
+    }
+
+    [Fact]
+    public void APausedRunChangesNothingAndGoesOnAsItWasWhenItResumes()
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("BOMBSGAME", 3);
+        using var game = GameHarness.Boot(new HarnessOptions { Store = store });
+        var hero = StartRun(game);
+        for (var i = 0; i < 3; i++) game.Tap(Key.Up);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        // A grenade on its way, a zombie it will reach, and a coin ahead.
+        game.Tap(Key.Q);
+        var target = Fight.Zombie(game, 7f);
+        var coin = Hazards.Street.Coin(game, 3f);
+
+        game.Tap(Key.P);
+        var pos = hero.pos;
+        var coinX = Fight.X(coin.Owner);
+        Fight.Zombie(game, 1.5f, spawner: 1);
+        game.Seconds(3);
+        Assert.Equal(pos, hero.pos);
+        Assert.Equal(0f, hero.speed);
+        Assert.Equal(coinX, Fight.X(coin.Owner));
+        Assert.Equal(5, hero.life);
+        Assert.Equal(3f, DataManager.Instance!.Bombs);
+        Assert.Equal(3, target.life);
+        Assert.Equal(0, hero.score);
+        Assert.Equal(hero.pos1 + "m", game.Find("PausePanel/Board/Summary/Distance/Value")!.GetBehaviour<UIText>()!.Text);
+
+        // Right is still held: the hero runs on, the grenade flies and blows, the zombie at him strikes.
+        game.Tap(Key.P);
+        game.Frames(1);
+        Assert.True(hero.speed > 0f);
+        Assert.Equal(4, hero.life);
+        game.Seconds(1.5);
+        Assert.Equal(2f, DataManager.Instance.Bombs);
+        Assert.Equal(EnemyBaseState.Dies, target.state);
+        Assert.True(hero.pos > pos);
+        game.KeyUp(Key.Right);
     }
 
     [Fact]

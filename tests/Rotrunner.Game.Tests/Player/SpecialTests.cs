@@ -163,21 +163,58 @@ public sealed class SpecialTests
         Assert.Equal(struck ? 1 : 0, Fight.Played(game, "SpecialWeaponSound", from));
     }
 
-    [Fact]
-    public void TheModeEndsAfterFiveSecondsOfRealTimeEvenWhileTheGameIsPausedAndShowsTheNextPrice()
+    // The pause menu; Escape held down (the action stops, then the quit question opens); time stopped (as a video stops it).
+    public static TheoryData<string> Holds => new() { "pause", "escape", "time" };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void AHeldRunHoldsTheModeItsStrikesAndTheHeroThenItEndsAfterFiveSecondsOfPlayAndShowsTheNextPrice(string hold)
     {
         using var game = Boot(50f);
         var hero = Fight.StartQuietRun(game);
         Fight.Zombie(game, 12f);
         game.Click(Button);
         Assert.Equal(0f, Coins);
-        Time.TimeScale = 0f;
-        game.Seconds(4.9);
-        Assert.True(Player2D.isSpecial);
-        Assert.False(hero.InfoSpecial!.ActiveSelf);
+        game.Seconds(2);
+        Assert.True(hero.speed > 0f);
 
+        // Held for four seconds, with a zombie walking into the special's reach meanwhile.
+        switch (hold)
+        {
+            case "pause": game.Tap(Key.P); break;
+            case "escape": game.KeyDown(Key.Escape); break;
+            default: Time.TimeScale = 0f; break;
+        }
+
+        game.Frames(1);
+        var pos = hero.pos;
+        var score = hero.score;
+        var zombie = Fight.Zombie(game, 3f, spawner: 1);
+        game.Seconds(4);
+        Assert.True(Player2D.isSpecial);
+        Assert.Equal(pos, hero.pos);
+        Assert.Equal(0f, hero.speed);
+        Assert.Equal(score, hero.score);
+        Assert.False(Dead(zombie));
+        Assert.False(hero.InfoSpecial!.ActiveSelf);
+        switch (hold)
+        {
+            case "pause": game.Tap(Key.P); break;
+            case "escape":
+                Assert.True(LevelManager.THIS!.QuitAsked);
+                game.KeyUp(Key.Escape);
+                game.Tap(Key.Escape);
+                break;
+            default: Time.TimeScale = 1f; break;
+        }
+
+        // The run goes on where it was: the hero at his speed, the zombie in reach struck down.
+        game.Frames(1);
+        Assert.True(hero.speed > 0f);
+        Assert.True(Dead(zombie));
+        game.Seconds(2.9);
+        Assert.True(Player2D.isSpecial);
         game.Seconds(0.15);
-        Time.TimeScale = 1f;
 
         Assert.False(Player2D.isSpecial);
         Assert.Equal("Player", hero.Owner.Tag);

@@ -1,0 +1,126 @@
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Timing;
+using Rotrunner.Game.Flow;
+using Rotrunner.Game.Player;
+using Rotrunner.Game.Tests.Player;
+using Rotrunner.Testing;
+using static Rotrunner.Game.Tests.Flow.RunFrame;
+
+namespace Rotrunner.Game.Tests.Flow;
+
+/// <summary>Escape in the real main scene: a tap holds the action, a held second asks whether to quit, and only a yes quits.</summary>
+[Collection("Game")]
+public sealed class QuitQuestionTests
+{
+    private const string Question = "QuitPrompt";
+
+    public enum Place
+    {
+        Run,
+        HomeMenu,
+        FinishPanel,
+    }
+
+    private static void GoTo(GameHarness game, Place place)
+    {
+        if (place == Place.HomeMenu)
+        {
+            game.RunUntil(() => game.IsClickable(HeroRun.PlayButton), 5);
+            return;
+        }
+
+        var hero = StartRun(game);
+        if (place == Place.Run) return;
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => game.IsClickable("GameOver/Board/ReplayBtn"), 3);
+    }
+
+    private static void HoldEscape(GameHarness game, double seconds)
+    {
+        game.KeyDown(Key.Escape);
+        game.Seconds(seconds);
+        game.KeyUp(Key.Escape);
+        game.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(Place.Run)]
+    [InlineData(Place.HomeMenu)]
+    [InlineData(Place.FinishPanel)]
+    public void AHeldEscapeAsksFirstEverywhereAndEnterThenQuits(Place place)
+    {
+        using var game = GameHarness.Boot();
+        GoTo(game, place);
+        var state = Level.gameState;
+
+        HoldEscape(game, 0.9);
+        Assert.False(Shown(game, Question));
+        HoldEscape(game, 1.05);
+        Assert.True(Shown(game, Question));
+        Assert.False(game.Application.QuitRequested);
+        // The game stands still under the question, the key let go or not.
+        Assert.Equal(0f, Time.TimeScale);
+        game.Seconds(2);
+        Assert.Equal(state, Level.gameState);
+        Assert.True(game.IsClickable(Question + "/Board/QuitBtn"));
+
+        game.Tap(Key.Enter);
+        Assert.True(game.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void EscapeAtTheQuestionGoesBackToTheRunAsItWasAndTheKeyHeldOnAsksNothingMore()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        HoldEscape(game, 1.05);
+        Assert.True(Shown(game, Question));
+        var life = hero.life;
+
+        // Under the question the run's keys do nothing.
+        game.Tap(Key.P);
+        game.Tap(Key.Q);
+        Assert.Equal(GameState.MainScene, Level.gameState);
+        Assert.Equal(-1f, hero.coolTime);
+
+        game.KeyDown(Key.Escape);
+        game.Frames(1);
+        Assert.False(Shown(game, Question));
+        Assert.Equal(1f, Time.TimeScale);
+        // The press that went back neither stops the time nor, held on, asks again.
+        game.Seconds(1.5);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Shown(game, Question));
+        game.KeyUp(Key.Escape);
+        game.Frames(1);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game.Application.QuitRequested);
+        Assert.Equal(life, hero.life);
+
+        // A new hold asks again, and the question's own controls answer it.
+        HoldEscape(game, 1.05);
+        game.Click(Question + "/Board/BackBtn");
+        Assert.False(Shown(game, Question));
+        Assert.Equal(1f, Time.TimeScale);
+        HoldEscape(game, 1.05);
+        game.Click(Question + "/Board/QuitBtn");
+        Assert.True(game.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void ATapOfEscapeInARunStopsGameTimeOnlyWhileTheKeyIsDown()
+    {
+        using var game = GameHarness.Boot();
+        StartRun(game);
+        game.KeyDown(Key.Escape);
+        game.Frames(1);
+        Assert.Equal(0f, Time.TimeScale);
+        game.Seconds(0.5);
+        game.KeyUp(Key.Escape);
+        game.Frames(1);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Shown(game, Question));
+        Assert.False(game.Application.QuitRequested);
+    }
+}
