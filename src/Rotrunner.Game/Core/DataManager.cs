@@ -61,6 +61,13 @@ public sealed class DataManager : Behaviour
     /// <summary>The selected character as stored: 0, 1 or 2, or whatever a damaged save holds.</summary>
     public static int ChosenCharacter => Prefs.GetInt(StoredKeys.Choosechar, 0);
 
+    /// <summary>Whether the first-run guide has been seen through or skipped; a player with a best run behind him needs none.</summary>
+    public static bool GuideSeen =>
+        Prefs.GetInt(StoredKeys.GuideSeen, 0) == 1 || Prefs.GetFloat(StoredKeys.BestDistance, 0f) > 0f || Prefs.GetFloat(StoredKeys.BestScore, 0f) > 0f;
+
+    /// <summary>Records that the first-run guide has been seen, so it never shows again.</summary>
+    public static void MarkGuideSeen() => Prefs.SetInt(StoredKeys.GuideSeen, 1);
+
     public float Coins { get => _coins; set => _coins = value; }
     public int CountAds { get => _countads; set => _countads = value; }
     public float BestScore { get => _bestScore; set => _bestScore = value; }

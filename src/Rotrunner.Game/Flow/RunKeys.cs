@@ -3,6 +3,7 @@ using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Flow;
@@ -59,7 +60,7 @@ public sealed class RunKeys : Behaviour
         // Enter is the play control's key: the run it starts replays from the finish panel like one started by a click.
         if (keys.GetKeyDown(Key.Enter) && !alt && level.gameState == GameState.HomeScene && level.HomeScene.ActiveInHierarchy) playButton?.Click();
 
-        if (!keys.GetKeyDown(Key.P)) return;
+        if (!keys.GetKeyDown(RunControls.Pause.Key)) return;
         if (level.gameState != GameState.Paused) level.PauseMenuShow();
         else if (resumeButton?.Interactable != false) level.ResumeBtn();
     }

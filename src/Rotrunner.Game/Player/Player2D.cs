@@ -237,20 +237,21 @@ public sealed partial class Player2D : Behaviour
             SetCoolTimeEffect();
         }
 
-        if (coolTime < 0f && keys.GetKeyDown(Key.Q)) Attack();
+        if (coolTime < 0f && keys.GetKeyDown(RunControls.Attack.Key)) Attack();
 
         if (comboTime > 0f) comboTime -= Time.DeltaTime;
         if (comboTime < 0f) combo = 0;
 
         if (direction != 0) UpdateMovement();
 
-        if (keys.GetKeyDown(Key.Right)) Run();
-        if (keys.GetKeyUp(Key.Right)) Stop();
-        if (keys.GetKeyDown(Key.Left)) Back();
-        if (keys.GetKeyUp(Key.Left)) Stop();
-        if (keys.GetKeyUp(Key.Space) && isInput) Jump();
-        if (keys.GetKeyUp(Key.Up)) SwapActor();
-        if (keys.GetKeyDown(Key.E)) SpecialKey();
+        // The keys come from the one table of the run's controls.
+        if (keys.GetKeyDown(RunControls.Run.Key)) Run();
+        if (keys.GetKeyUp(RunControls.Run.Key)) Stop();
+        if (keys.GetKeyDown(RunControls.Back.Key)) Back();
+        if (keys.GetKeyUp(RunControls.Back.Key)) Stop();
+        if (keys.GetKeyUp(RunControls.Jump.Key) && isInput) Jump();
+        if (keys.GetKeyUp(RunControls.Swap.Key)) SwapActor();
+        if (keys.GetKeyDown(RunControls.Special.Key)) SpecialKey();
     }
 
     // While the run is held (paused, its time stopped, the quit question open) the hero waits where he is: he
@@ -266,7 +267,7 @@ public sealed partial class Player2D : Behaviour
         }
 
         var keys = Keys;
-        if (keys.GetKeyUp(Key.Right) || keys.GetKeyUp(Key.Left))
+        if (keys.GetKeyUp(RunControls.Run.Key) || keys.GetKeyUp(RunControls.Back.Key))
         {
             Stop();
             _heldSpeed = speed;

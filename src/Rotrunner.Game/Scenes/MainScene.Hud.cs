@@ -5,6 +5,7 @@ using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.World;
@@ -66,6 +67,7 @@ public static partial class MainScene
         Label(combo, "Label", "", 92f, Palette.Gold, outline: 7f);
         combo.AddBehaviour<ComboEffect>();
         BuildPowerBanner(hud);
+        BuildGuide(hud);
 
         // Bottom left: back and forward, held down.
         // Left of the hero's feet, so they never cover him.
@@ -152,6 +154,37 @@ public static partial class MainScene
         Icon(price, "CoinIcon", Icons.Coin, Left, new Vector2(24f, 0f), new Vector2(36f, 36f));
         Text(price, "Label", "50", Left, new Vector2(76f, 0f), new Vector2(72f, 40f), 34f, Palette.Gold);
         obj.AddBehaviour<Animator>(a => a.Controller = SpecialButtonController());
+    }
+
+    // The first-run guide's prompt, over the street between the hero and the zombies' way in; it takes no clicks
+    // but its skip control's.
+    private static void BuildGuide(SceneObject hud)
+    {
+        var guide = Node(hud, "Guide", Centre, new Vector2(60f, -60f), new Vector2(980f, 110f));
+        var prompt = Pill(guide, "Prompt", Centre, Vector2.Zero, new Vector2(980f, 110f), Palette.Ink);
+        prompt.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        var icon = Icon(prompt, "Icon", Icons.ArrowRight, Left, new Vector2(70f, 0f), new Vector2(76f, 76f));
+        // The sentence starts clear of the icon and ends clear of the skip control.
+        var label = Text(prompt, "Label", "", Left, new Vector2(452f, 0f), new Vector2(620f, 80f), 52f, Palette.GoldLight, TextAnchor.MiddleLeft);
+        var skip = Button(prompt, "SkipBtn", Right, new Vector2(-118f, 0f), new Vector2(196f, 76f), Palette.Neutral, Palette.NeutralDark, null, "SKIP",
+            null, labelSize: 30f);
+        var skipLabel = skip.Owner.FindChild("Label")!.Rect!;
+        skipLabel.AnchoredPosition = new Vector2(-38f, -6f);
+        skipLabel.SizeDelta = new Vector2(90f, 50f);
+        var chip = Panel(skip.Owner, "Key", Right, new Vector2(-46f, -6f), new Vector2(72f, 42f), Palette.NeutralDark, 10f);
+        chip.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        var chipLabel = Label(chip, "Label", RunControls.SkipGuide.KeyName, 24f, Palette.TextLight, outline: 0f);
+        prompt.AddBehaviour<Animator>(a => a.Controller = BannerController("guide"));
+
+        var behaviour = guide.AddBehaviour<FirstRunGuide>(g =>
+        {
+            g.prompt = prompt.GetBehaviour<Animator>()!;
+            g.label = label;
+            g.icon = icon;
+            g.icons = [Icons.ArrowRight, Icons.Crosshair, Icons.Jump, Icons.Coin, Icons.Bolt];
+            g.skipKey = chipLabel;
+        });
+        skip.AddListener(behaviour.Skip);
     }
 
     private static void BuildPowerBanner(SceneObject hud)
