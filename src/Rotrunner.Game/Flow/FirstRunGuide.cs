@@ -32,7 +32,7 @@ public sealed class FirstRunGuide : Behaviour
     public const float MinShow = 2f;
 
     /// <summary>A prompt goes after this long, in seconds of play, done or not.</summary>
-    public const float MaxShow = 7f;
+    public const float MaxShow = 5f;
 
     /// <summary>What is on the street within this distance of the screen's right edge counts as coming.</summary>
     public const float ComingX = 6.5f;
@@ -57,13 +57,16 @@ public sealed class FirstRunGuide : Behaviour
     private readonly string[] _keyTexts = new string[(int)Moment.Count];
     private readonly string[] _padTexts = new string[(int)Moment.Count];
     private readonly bool[] _met = new bool[(int)Moment.Count];
+
+    // Lessons the player learned by himself while their prompts waited their turn: those prompts are not shown.
+    private readonly bool[] _learnedEarly = new bool[(int)Moment.Count];
     private readonly Queue<Moment> _pending = new((int)Moment.Count);
     private Moment _current = Moment.Count;
     private float _shownFor;
     private bool _learned;
     private bool _gamepad;
     private int _frames;
-    private int _coinsAtShow;
+    private int _coinsAtMeet;
     private bool _done;
 
     /// <summary>The prompt on screen, or <see cref="Moment.Count"/> when none is.</summary>
@@ -122,10 +125,16 @@ public sealed class FirstRunGuide : Behaviour
         if (!live || LevelManager.RunHeld) return;
 
         Watch(hero);
+        foreach (var waiting in _pending) _learnedEarly[(int)waiting] |= Learned(waiting, hero);
         if (_current == Moment.Count)
         {
-            if (_pending.Count > 0) Show(_pending.Dequeue(), hero);
-            else if (AllMet()) End(record: true);
+            while (_pending.Count > 0 && _current == Moment.Count)
+            {
+                var next = _pending.Dequeue();
+                if (!_learnedEarly[(int)next]) Show(next);
+            }
+
+            if (_current == Moment.Count && _pending.Count == 0 && AllMet()) End(record: true);
             return;
         }
 
@@ -167,6 +176,7 @@ public sealed class FirstRunGuide : Behaviour
     {
         if (!now || _met[(int)moment]) return;
         _met[(int)moment] = true;
+        if (moment == Moment.Coins && Player2D.Intance is { } hero) _coinsAtMeet = hero.CoinShowFinish;
         _pending.Enqueue(moment);
     }
 
@@ -186,16 +196,15 @@ public sealed class FirstRunGuide : Behaviour
         Moment.Run => hero.pos >= 1f,
         Moment.Attack => hero.coolTime > 0f,
         Moment.Jump => Player2D.isJump,
-        Moment.Coins => hero.CoinShowFinish > _coinsAtShow,
+        Moment.Coins => hero.CoinShowFinish > _coinsAtMeet,
         _ => Player2D.isSpecial,
     };
 
-    private void Show(Moment moment, Player2D hero)
+    private void Show(Moment moment)
     {
         _current = moment;
         _shownFor = 0f;
         _learned = false;
-        _coinsAtShow = hero.CoinShowFinish;
         if ((int)moment < icons.Length) icon.Sprite = icons[(int)moment];
         ShowText(GameEngine.Current.Input.GamepadInUse);
         prompt.SetBool(Running, true);

@@ -69,8 +69,8 @@ public sealed class FirstRunGuideTests
         Assert.Equal(Moment.Attack, Guide(game).Current);
         WaitForPrompt(game, Moment.Special, 0.3);
         Assert.Equal("E: special power", PromptText(game));
-        // Not taken up, it goes by itself after seven seconds.
-        game.Seconds(6.9);
+        // Not taken up, it goes by itself after five seconds.
+        game.Seconds(4.9);
         Assert.Equal(Moment.Special, Guide(game).Current);
         WaitForPrompt(game, Moment.Count, 0.3);
 
@@ -92,6 +92,22 @@ public sealed class FirstRunGuideTests
         game.Frames(1);
         Assert.True(Guide(game).Done);
         Assert.Equal(1, store.GetInt("GuideSeen", 0));
+    }
+
+    [Fact]
+    public void APromptWhoseLessonThePlayerLearnedWhileItWaitedItsTurnIsNotShown()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        WaitForPrompt(game, Moment.Run);
+        Street.Coin(game, 5f);
+        game.KeyDown(Key.Right);
+        game.RunUntil(() => hero.CoinShowFinish > 0, 5);
+        game.KeyUp(Key.Right);
+        WaitForPrompt(game, Moment.Count, 2);
+        game.Seconds(2);
+        Assert.Equal(Moment.Count, Guide(game).Current);
+        Assert.False(Guide(game).Done);
     }
 
     public static TheoryData<string> Endings => new() { "run over", "skip control", "skip key" };
