@@ -75,7 +75,11 @@ public sealed partial class Player2D
             Grenade => !fired && GrenadesLeft <= 0f,
             _ => false,
         };
-        if (empty) SoundController.Sound?.DisactiveButtonSound();
+        if (empty)
+        {
+            SoundController.Sound?.DisactiveButtonSound();
+            _emptyCue?.Refuse();
+        }
     }
 
     // A grenade already thrown is no longer in the bag, even before its count is taken.
@@ -235,7 +239,9 @@ public sealed partial class Player2D
         firePrefab = firePrefabs.Length > 0 ? firePrefabs[0] : null;
         hitPrefab = actor < hitPrefabs.Length ? hitPrefabs[actor] : null;
         weapon = actor < weapons.Length ? weapons[actor] : null;
-        if (weaponSprite is not null) weaponSprite.Sprite = weapon;
+        // The swap control shows what it swaps to: the next weapon of the cycle.
+        var next = (actor + 1) % actorTotal;
+        if (weaponSprite is not null) weaponSprite.Sprite = next < weapons.Length ? weapons[next] : null;
         coolTime = -1f;
         coolTimeMax = (actor < coolTimeList.Length ? coolTimeList[actor] : 1f) - CoolTimeTrim;
         SetCoolTimeEffect();

@@ -169,6 +169,9 @@ public sealed partial class Player2D : Behaviour
         coinEffect = FindInScene("1MainScene/Coin")?.GetBehaviour<CoinEffect>();
         lifeEffect = FindInScene("1MainScene/Life")?.GetBehaviour<LifeEffect>();
         damageEffect = FindInScene("1MainScene/ImgDamage")?.GetBehaviour<DamageEffect>();
+        _emptyCue = FindInScene("1MainScene/AttackBtn")?.GetBehaviour<RefusalCue>();
+        _specialCue = FindInScene("1MainScene/SpecialBtn")?.GetBehaviour<RefusalCue>();
+        _grenadeIcon = FindInScene("1MainScene/AttackBtn/IconBombAttack");
         if (Owner.ChildCount > 0) firePrefabPoints = Owner.GetChild(0).Transform.LocalPosition;
     }
 
@@ -206,6 +209,11 @@ public sealed partial class Player2D : Behaviour
         StartRoutine(WaitForInitRePlayer());
         StartRoutine(WaitForDead());
     }
+
+    // The refusals that say why (an empty weapon, a special power the coins do not cover) and the grenades' icon.
+    private RefusalCue? _emptyCue;
+    private RefusalCue? _specialCue;
+    private SceneObject? _grenadeIcon;
 
     // The running speed the hero had when the run was held; he takes it up again when it goes on.
     private bool _holding;

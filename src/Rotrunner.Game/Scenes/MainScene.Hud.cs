@@ -77,9 +77,13 @@ public static partial class MainScene
         // Bottom right: attack with its cool-down and ammunition, jump, weapon swap and the special power.
         BuildAttackButton(b, hud);
         RoundButton(hud, "JumpBtn", BottomRight, new Vector2(-440f, -130f), 190f, Palette.Cool, Palette.CoolDark, Icons.Jump, () => b.AskHero("Jump"));
-        var swap = RoundButton(hud, "SwapWeapon", BottomRight, new Vector2(-120f, -400f), 140f, Palette.Neutral, Palette.NeutralDark, Icons.Pistol,
+        // The swap control shows the weapon it swaps to.
+        var swap = RoundButton(hud, "SwapWeapon", BottomRight, new Vector2(-120f, -400f), 140f, Palette.Neutral, Palette.NeutralDark, Icons.Shotgun,
             () => b.AskHero("SwapActor"));
         swap.Owner.FindChild("Icon")!.Rect!.SizeDelta = new Vector2(104f, 104f);
+        var next = Pill(swap.Owner, "Next", Bottom, new Vector2(0f, 4f), new Vector2(96f, 36f), Palette.Ink);
+        next.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        Label(next, "Label", "NEXT", 24f, Palette.TextDim, outline: 0f);
         BuildSpecialButton(b, hud);
 
         // Bottom centre: the power meter that fills with kills.
@@ -95,7 +99,14 @@ public static partial class MainScene
             i.RaycastTarget = false;
         });
         Icon(meter, "Bolt", Icons.Bolt, Left, new Vector2(-34f, 0f), new Vector2(76f, 76f));
-        meter.AddBehaviour<SuperStickman>(m => m.fillMountImg = gauge);
+        // What fills it: the kills, up to the twenty that set the power off.
+        Text(meter, "Caption", "POWER", Left, new Vector2(84f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleLeft, outline: 4f);
+        var count = Text(meter, "Count", "0/20", Right, new Vector2(-72f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleRight, outline: 4f);
+        meter.AddBehaviour<SuperStickman>(m =>
+        {
+            m.fillMountImg = gauge;
+            m.countText = count;
+        });
 
         hud.AddBehaviour<Animator>(a => a.Controller = HudController());
         hud.AddBehaviour<MainGameAnimtion>();
@@ -129,7 +140,14 @@ public static partial class MainScene
         Icon(obj, "IconBulletAttack", Icons.Bullet, Bottom, new Vector2(-44f, -40f), new Vector2(44f, 52f));
         Text(obj, "BulletCount", "", Bottom, new Vector2(14f, -40f), new Vector2(110f, 50f), 42f, Palette.TextLight);
         Text(obj, "BulletRifleCount", "", Bottom, new Vector2(14f, -40f), new Vector2(110f, 50f), 42f, Palette.TextLight);
-        Text(obj, "BombCount", "", Bottom, new Vector2(0f, -40f), new Vector2(120f, 50f), 42f, Palette.TextLight);
+        Icon(obj, "IconBombAttack", Icons.Grenade, Bottom, new Vector2(-44f, -42f), new Vector2(46f, 46f)).Owner.SetActive(false);
+        Text(obj, "BombCount", "", Bottom, new Vector2(14f, -40f), new Vector2(110f, 50f), 42f, Palette.TextLight);
+
+        // An empty weapon says so on the control that refused the shot.
+        var empty = Pill(obj, "NoRounds", Centre, new Vector2(-10f, -6f), new Vector2(320f, 70f), Palette.Hazard);
+        empty.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        Label(empty, "Label", "no rounds — swap", 34f, Palette.TextLight, outline: 4f);
+        obj.AddBehaviour<RefusalCue>(c => c.note = empty);
     }
 
     private static void BuildSpecialButton(Authoring b, SceneObject hud)
@@ -154,6 +172,13 @@ public static partial class MainScene
         Icon(price, "CoinIcon", Icons.Coin, Left, new Vector2(24f, 0f), new Vector2(36f, 36f));
         Text(price, "Label", "50", Left, new Vector2(76f, 0f), new Vector2(72f, 40f), 34f, Palette.Gold);
         obj.AddBehaviour<Animator>(a => a.Controller = SpecialButtonController());
+        // A press it cannot take is heard and shown: the price (red while it cannot be paid) shakes.
+        obj.AddBehaviour<RefusalCue>(c => c.shaken = price.Rect);
+        obj.AddBehaviour<RefusedPress>(r =>
+        {
+            r.button = special;
+            r.refused = () => b.AskHero("SpecialRefused");
+        });
     }
 
     // The first-run guide's prompt, over the street between the hero and the zombies' way in; it takes no clicks
@@ -189,9 +214,11 @@ public static partial class MainScene
 
     private static void BuildPowerBanner(SceneObject hud)
     {
-        var banner = Pill(hud, "PowerOn", Centre, new Vector2(0f, -260f), new Vector2(640f, 120f), Palette.Special);
-        Icon(banner, "Bolt", Icons.Bolt, Left, new Vector2(70f, 0f), new Vector2(96f, 96f));
-        Label(banner, "Label", "POWER ON!", 76f, Palette.GoldLight, outline: 6f);
+        var banner = Panel(hud, "PowerOn", Centre, new Vector2(0f, -250f), new Vector2(700f, 150f), Palette.Special, 60f);
+        Icon(banner, "Bolt", Icons.Bolt, Left, new Vector2(76f, 0f), new Vector2(104f, 104f));
+        Text(banner, "Label", "POWER ON!", Top, new Vector2(30f, 56f), new Vector2(520f, 84f), 76f, Palette.GoldLight, outline: 6f);
+        // Why it happened and what it does, for a player who has never seen it.
+        Text(banner, "Why", "20 KILLS  -  THE ZOMBIES AHEAD FALL", Bottom, new Vector2(30f, -30f), new Vector2(540f, 36f), 28f, Palette.TextLight, outline: 4f);
         banner.AddBehaviour<Animator>(a => a.Controller = BannerController("power"));
         banner.AddBehaviour<PowerOnAnimation>();
     }
