@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
@@ -115,7 +117,22 @@ public sealed class CommandLine
         "  --trace-flush      print the coins and ammunition on their way to the save, and once saved\n" +
         "  --mute             no sound\n" +
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
-        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n";
+        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
+        "\n" + ControlsText();
+
+    /// <summary>The controls, keyboard and gamepad, as the game binds them (the run's from its one table of them).</summary>
+    public static string ControlsText()
+    {
+        var text = new StringBuilder("controls (keyboard / gamepad):\n");
+        void Line(string what, string how) => text.Append("  ").Append(what.PadRight(26)).Append(how).Append('\n');
+        foreach (var control in RunControls.All) Line(control.What, control.KeyWords + " / " + control.PadWords);
+        Line("start a run (home menu)", "Enter");
+        Line("stop the action", "Escape, while it is held in a run");
+        Line("quit", "hold Escape for a second, then Enter (Escape goes back)");
+        Line("full screen", "F11 or Alt+Enter");
+        text.Append("  every control on screen can also be clicked or touched\n");
+        return text.ToString();
+    }
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's
