@@ -20,11 +20,10 @@ public sealed partial class LevelManager
     /// <summary>Whether the quit question is open.</summary>
     public bool QuitAsked => QuitPrompt is not null && QuitPrompt.ActiveSelf;
 
-    /// <summary>Opens the quit question; the game stands still under it.</summary>
+    /// <summary>Opens the quit question; the game stands still under it (its panel holds the time).</summary>
     public void AskToQuit()
     {
         if (QuitAsked) return;
-        Time.TimeScale = 0f;
         QuitPrompt.SetActive(true);
         Sound?.PopupShow();
     }
@@ -43,6 +42,5 @@ public sealed partial class LevelManager
         if (!QuitAsked) return;
         Sound?.ClickBtn();
         QuitPrompt.SetActive(false);
-        Time.TimeScale = 1f;
     }
 }

@@ -65,6 +65,13 @@ public sealed class RunKeys : Behaviour
         else if (resumeButton?.Interactable != false) level.ResumeBtn();
     }
 
+    // A scene change with Escape still down must not leave the game's time stopped.
+    protected override void OnDestroy()
+    {
+        if (_frozen) Time.TimeScale = 1f;
+        _frozen = false;
+    }
+
     // A tap of Escape holds a run's action while the key is down; held for a second anywhere, it asks whether to
     // quit (quitting loses the run, so it is never done at once). True when the question has just been asked.
     private bool Escape(LevelManager level, InputState keys)

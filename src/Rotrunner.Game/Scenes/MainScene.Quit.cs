@@ -4,6 +4,7 @@ using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
+using Rotrunner.Game.Flow;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;
@@ -36,6 +37,7 @@ public static partial class MainScene
             a.Controller = DialogController("quit");
             a.UseUnscaledTime = true;
         });
+        panel.AddBehaviour<TimeHold>();
         panel.SetActive(false);
         return panel;
     }

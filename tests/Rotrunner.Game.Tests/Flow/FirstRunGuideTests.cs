@@ -40,6 +40,11 @@ public sealed class FirstRunGuideTests
         Assert.True(PromptUp(game));
         Assert.Equal("hold → to run", PromptText(game));
         Assert.Equal("Tab", SkipKey(game));
+        // Watching the street for its moments costs nothing from frame to frame.
+        game.Seconds(0.5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         // A paused run holds the prompt as it holds everything else.
         game.Tap(Key.P);

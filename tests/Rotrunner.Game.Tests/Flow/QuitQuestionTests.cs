@@ -109,6 +109,32 @@ public sealed class QuitQuestionTests
     }
 
     [Fact]
+    public void TheWayHomeGoingOnUnderTheQuestionLeavesTheGameRunning()
+    {
+        using var game = GameHarness.Boot();
+        StartRun(game);
+        game.Tap(Key.P);
+        var loads = Engine.Scenes.SceneManager.LoadCount;
+        // Escape held, HOME clicked: the way home takes a real second, the question opens on the way and the
+        // scene reloads under it, with the key still down.
+        game.KeyDown(Key.Escape);
+        game.Seconds(0.5);
+        game.Click("PausePanel/Board/HomeBtn");
+        game.RunUntil(() => Shown(game, Question), 1);
+        game.RunUntil(() => Engine.Scenes.SceneManager.LoadCount > loads, 1);
+        game.Frames(1);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Shown(game, Question));
+        game.KeyUp(Key.Escape);
+        game.Frames(1);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // The next run starts as any other.
+        StartRun(game);
+        Assert.Equal(GameState.MainScene, Level.gameState);
+    }
+
+    [Fact]
     public void ATapOfEscapeInARunStopsGameTimeOnlyWhileTheKeyIsDown()
     {
         using var game = GameHarness.Boot();
