@@ -109,6 +109,28 @@ public sealed class QuitQuestionTests
     }
 
     [Fact]
+    public void UnderTheQuestionNothingOfTheStreetMovesNotEvenWhatCountsFrames()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        var wheel = Hazards.Street.GroundEnemy(game, 5f, still: false);
+        var bomb = Hazards.Street.Bomb(new System.Numerics.Vector2(2f, 5f));
+        Level.AskToQuit();
+        game.Frames(1);
+        var wheelX = wheel.Transform.Position.X;
+        var bombY = bomb.Transform.Position.Y;
+        game.Seconds(3);
+        Assert.Equal(wheelX, wheel.Transform.Position.X);
+        Assert.Equal(bombY, bomb.Transform.Position.Y);
+        Assert.Equal(5, hero.life);
+
+        Level.QuitNo();
+        game.Frames(1);
+        Assert.True(wheel.Transform.Position.X < wheelX);
+        Assert.True(bomb.Transform.Position.Y < bombY);
+    }
+
+    [Fact]
     public void TheWayHomeGoingOnUnderTheQuestionLeavesTheGameRunning()
     {
         using var game = GameHarness.Boot();
