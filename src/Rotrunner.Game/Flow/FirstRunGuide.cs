@@ -39,7 +39,8 @@ public sealed class FirstRunGuide : Behaviour
 
     private const string Running = "Running";
 
-    // How often, in frames, the street is searched for a wheel or a coin coming: cheap enough, soon enough.
+    // How often, in frames, the street is searched for what is coming: a tenth of a second is soon enough, and
+    // a first run that never meets every moment (the special unpaid for) keeps its cost small.
     private const int LookEvery = 6;
 
     /// <summary>The prompt itself: it pops in while its "Running" holds and hides when it is cleared.</summary>
@@ -157,20 +158,21 @@ public sealed class FirstRunGuide : Behaviour
     private void Watch(Player2D hero)
     {
         Meet(Moment.Run, true);
-        var zombie = Engine.Scenes.SceneGraph.FindWithTag("Enemy");
-        var zombieComing = zombie is not null && zombie.Transform.Position.X < ComingX;
+        if (_frames++ % LookEvery != 0) return;
+        var zombieComing = (!_met[(int)Moment.Attack] || !_met[(int)Moment.Special]) && Coming(Engine.Scenes.SceneGraph.FindWithTag("Enemy"));
         Meet(Moment.Attack, zombieComing);
         // The special is worth telling once the player has met a zombie and can pay for it.
         var data = DataManager.Instance;
         var affordable = data is not null && data.Coins >= Player2D.SpecialPrice * hero.numberClickSuper;
         Meet(Moment.Special, zombieComing && _met[(int)Moment.Attack] && _current != Moment.Attack && affordable);
 
-        if (++_frames % LookEvery != 0) return;
         if (!_met[(int)Moment.Jump]) Meet(Moment.Jump, Coming(Engine.Scenes.SceneGraph.FindBehaviour<EnemeGround>()));
         if (!_met[(int)Moment.Coins]) Meet(Moment.Coins, Coming(Engine.Scenes.SceneGraph.FindBehaviour<CoinInstateInGame>()));
     }
 
     private static bool Coming(Behaviour? thing) => thing is not null && thing.Transform.Position.X < ComingX;
+
+    private static bool Coming(SceneObject? thing) => thing is not null && thing.Transform.Position.X < ComingX;
 
     private void Meet(Moment moment, bool now)
     {
