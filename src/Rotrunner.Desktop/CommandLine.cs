@@ -143,7 +143,8 @@ public sealed class CommandLine
         foreach (var control in RunControls.All) Line(control.What, control.KeyWords + " / " + control.PadWords);
         Line("start a run (home menu)", "Enter");
         Line("stop the action", "Escape, while it is held in a run");
-        Line("quit", "hold Escape for a second, then Enter (Escape goes back)");
+        Line("ask to quit (home menu)", "Escape (Escape again takes it back)");
+        Line("quit (run, finish panel)", "hold Escape for a second, then Enter (Escape goes back)");
         Line("full screen", "F11 or Alt+Enter");
         text.Append("  every control on screen can also be clicked or touched\n");
         return text.ToString();

@@ -68,6 +68,16 @@ public sealed class DataManager : Behaviour
     /// <summary>Records that the first-run guide has been seen, so it never shows again.</summary>
     public static void MarkGuideSeen() => Prefs.SetInt(StoredKeys.GuideSeen, 1);
 
+    /// <summary>The stored text of a reward's due time, "" when none is stored.</summary>
+    public static string StoredRewardTime(string key) => Prefs.GetString(key, "");
+
+    /// <summary>Stores a reward's due time and flushes the store at once: a reward must not come twice for a quit.</summary>
+    public static void StoreRewardTime(string key, string text)
+    {
+        Prefs.SetString(key, text);
+        Prefs.Flush();
+    }
+
     public float Coins { get => _coins; set => _coins = value; }
     public int CountAds { get => _countads; set => _countads = value; }
     public float BestScore { get => _bestScore; set => _bestScore = value; }

@@ -10,7 +10,8 @@ namespace Rotrunner.Game.Flow;
 
 /// <summary>
 /// The keyboard's way through the scene's framing: Enter starts a run from the home menu, P pauses and resumes it,
-/// a tap of Escape stops the action while it is held, and a hold of a second asks whether to quit.
+/// a tap of Escape stops the action while it is held, and a hold of a second asks whether to quit (at the home
+/// menu Escape opens the exit popup instead).
 /// </summary>
 public sealed class RunKeys : Behaviour
 {
@@ -72,8 +73,9 @@ public sealed class RunKeys : Behaviour
         _frozen = false;
     }
 
-    // A tap of Escape holds a run's action while the key is down; held for a second anywhere, it asks whether to
-    // quit (quitting loses the run, so it is never done at once). True when the question has just been asked.
+    // A tap of Escape holds a run's action while the key is down; held for a second away from the home menu, it
+    // asks whether to quit (quitting loses the run, so it is never done at once). True when the question has just
+    // been asked.
     private bool Escape(LevelManager level, InputState keys)
     {
         if (_escapeSpent) return false;
@@ -91,7 +93,9 @@ public sealed class RunKeys : Behaviour
             _frozen = false;
         }
 
-        _escapeHeldFor = keys.GetKey(Key.Escape) ? _escapeHeldFor + Time.UnscaledDeltaTime : 0f;
+        // At the home menu Escape already asks, with the exit popup (HomeKeys); the question is for the rest.
+        var home = level.gameState is GameState.HomeScene or GameState.ExitPopup or GameState.WaitForPopup;
+        _escapeHeldFor = keys.GetKey(Key.Escape) && !home ? _escapeHeldFor + Time.UnscaledDeltaTime : 0f;
         if (_escapeHeldFor < EscapeHoldToAsk) return false;
 
         _escapeHeldFor = 0f;

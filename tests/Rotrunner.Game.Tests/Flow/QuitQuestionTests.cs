@@ -17,18 +17,11 @@ public sealed class QuitQuestionTests
     public enum Place
     {
         Run,
-        HomeMenu,
         FinishPanel,
     }
 
     private static void GoTo(GameHarness game, Place place)
     {
-        if (place == Place.HomeMenu)
-        {
-            game.RunUntil(() => game.IsClickable(HeroRun.PlayButton), 5);
-            return;
-        }
-
         var hero = StartRun(game);
         if (place == Place.Run) return;
         FallIntoTheOffer(game, hero);
@@ -44,11 +37,22 @@ public sealed class QuitQuestionTests
         game.Frames(1);
     }
 
+    [Fact]
+    public void AtTheHomeMenuAHeldEscapeAsksWithTheExitPopupAlone()
+    {
+        using var game = GameHarness.Boot();
+        game.RunUntil(() => game.IsClickable(HeroRun.PlayButton), 5);
+        HoldEscape(game, 2);
+        Assert.Equal(GameState.ExitPopup, Level.gameState);
+        Assert.True(Shown(game, "ExitPopup"));
+        Assert.False(Shown(game, Question));
+        Assert.False(game.Application.QuitRequested);
+    }
+
     [Theory]
     [InlineData(Place.Run)]
-    [InlineData(Place.HomeMenu)]
     [InlineData(Place.FinishPanel)]
-    public void AHeldEscapeAsksFirstEverywhereAndEnterThenQuits(Place place)
+    public void AHeldEscapeAsksFirstInARunAndAtTheFinishPanelAndEnterThenQuits(Place place)
     {
         using var game = GameHarness.Boot();
         GoTo(game, place);
