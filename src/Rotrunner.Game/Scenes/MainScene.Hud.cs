@@ -100,8 +100,9 @@ public static partial class MainScene
         });
         Icon(meter, "Bolt", Icons.Bolt, Left, new Vector2(-34f, 0f), new Vector2(76f, 76f));
         // What fills it: the kills, up to the twenty that set the power off.
-        Text(meter, "Caption", "POWER", Left, new Vector2(84f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleLeft, outline: 4f);
-        var count = Text(meter, "Count", "0/20", Right, new Vector2(-72f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleRight, outline: 4f);
+        // Plain white reads on the dark track and on the fill alike; an outline would cost the frame more.
+        Text(meter, "Caption", "POWER", Left, new Vector2(84f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleLeft, outline: 0f);
+        var count = Text(meter, "Count", "0/20", Right, new Vector2(-72f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleRight, outline: 0f);
         meter.AddBehaviour<SuperStickman>(m =>
         {
             m.fillMountImg = gauge;
@@ -190,9 +191,10 @@ public static partial class MainScene
         prompt.GetBehaviour<UIImage>()!.RaycastTarget = false;
         var icon = Icon(prompt, "Icon", Icons.ArrowRight, Left, new Vector2(70f, 0f), new Vector2(76f, 76f));
         // The sentence starts clear of the icon and ends clear of the skip control.
-        var label = Text(prompt, "Label", "", Left, new Vector2(452f, 0f), new Vector2(620f, 80f), 52f, Palette.GoldLight, TextAnchor.MiddleLeft);
+        var label = Text(prompt, "Label", "", Left, new Vector2(452f, 0f), new Vector2(620f, 80f), 52f, Palette.GoldLight, TextAnchor.MiddleLeft, outline: 0f);
         var skip = Button(prompt, "SkipBtn", Right, new Vector2(-118f, 0f), new Vector2(196f, 76f), Palette.Neutral, Palette.NeutralDark, null, "SKIP",
             null, labelSize: 30f);
+        skip.Owner.FindChild("Label")!.GetBehaviour<UIText>()!.OutlineWidth = 0f;
         var skipLabel = skip.Owner.FindChild("Label")!.Rect!;
         skipLabel.AnchoredPosition = new Vector2(-38f, -6f);
         skipLabel.SizeDelta = new Vector2(90f, 50f);
