@@ -6,7 +6,7 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH]";
+        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH] [--frame-log FILE]";
 
     public bool ShowHelp { get; private init; }
     public string DataDirectory { get; private init; } = "";
@@ -23,6 +23,12 @@ public sealed class CommandLine
 
     public string? ScreenshotPath { get; private init; }
 
+    /// <summary>Where to write a line for every pass of the loop; null writes none.</summary>
+    public string? FrameLogPath { get; private init; }
+
+    /// <summary>Draw through the 1920×1080 canvas texture scaled to the window, as the game once did (for comparing pictures and speed).</summary>
+    public bool CanvasRender { get; private init; }
+
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, string defaultDataDirectory, out string? error)
     {
@@ -30,7 +36,8 @@ public sealed class CommandLine
         bool help = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false;
         string dataDir = defaultDataDirectory;
         int? seed = null, frames = null;
-        string? screenshot = null;
+        string? screenshot = null, frameLog = null;
+        var canvasRender = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -55,6 +62,13 @@ public sealed class CommandLine
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
                     dataDir = Path.GetFullPath(dir);
+                    break;
+                case "--frame-log":
+                    if (!TakeValue(args, ref i, arg, out var log, out error)) return null;
+                    frameLog = Path.GetFullPath(log);
+                    break;
+                case "--canvas-render":
+                    canvasRender = true;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
@@ -101,6 +115,8 @@ public sealed class CommandLine
             Mute = mute,
             Frames = frames,
             ScreenshotPath = screenshot,
+            FrameLogPath = frameLog,
+            CanvasRender = canvasRender,
         };
     }
 
@@ -115,7 +131,9 @@ public sealed class CommandLine
         "  --trace-flush      print the coins and ammunition on their way to the save, and once saved\n" +
         "  --mute             no sound\n" +
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
-        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n";
+        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
+        "  --frame-log FILE   write every pass of the loop to FILE and a summary line at exit (F3 shows it live)\n" +
+        "  --canvas-render    draw through a full-size canvas scaled to the window (slower; for comparisons)\n";
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's

@@ -7,10 +7,11 @@ using RlColor = Raylib_cs.Color;
 namespace Rotrunner.Desktop;
 
 /// <summary>
-/// Draws the engine's primitives with Raylib into the 1920×1080 canvas texture. World space goes
-/// through the camera (y up, shake included); screen space is the canvas's own pixels (y down).
-/// The canvas is bound lazily at the first drawing call of a frame, so a screen capture taken
-/// during the frame's update still reads the last finished picture.
+/// Draws the engine's primitives with Raylib, either straight into the window at its own size (the
+/// 1920×1080 canvas coordinates go through a scale to the letterbox, so no pixel is drawn twice) or
+/// into a 1920×1080 texture (the screen capture, and the old full-size path kept for comparisons).
+/// World space goes through the camera (y up, shake included); screen space is the canvas's pixels
+/// (y down). The target is bound lazily at the first drawing call of a frame.
 /// </summary>
 public sealed unsafe class RaylibPainter : IPainter, IDisposable
 {
@@ -27,7 +28,12 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private readonly RenderTexture2D _canvas;
+    private static readonly Letterbox FullSize = new(0f, 0f, Camera.ReferenceWidth, Camera.ReferenceHeight);
+
+    // The texture drawn into, or none for the window; and where the canvas sits in it.
+    private RenderTexture2D _canvas;
+    private bool _toWindow;
+    private Letterbox _box = FullSize;
     private readonly Font _font;
     private readonly bool _ownsFont;
     private readonly float _spacingPerSize;
@@ -36,9 +42,18 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     private bool _drawing;
     private bool _clipping;
 
+    /// <summary>A painter that draws into a texture, the canvas filling it (1920×1080 unless a letterbox says otherwise).</summary>
     public RaylibPainter(RenderTexture2D canvas, Camera camera)
+        : this(camera)
     {
         _canvas = canvas;
+        _toWindow = false;
+    }
+
+    /// <summary>A painter that draws into the window, through the letterbox of <see cref="Letterbox"/>.</summary>
+    public RaylibPainter(Camera camera)
+    {
+        _toWindow = true;
         Camera = camera;
         (_font, _ownsFont) = LoadFont(out var fontPath);
         FontPath = fontPath;
@@ -57,6 +72,46 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
 
     /// <summary>True when something was drawn since <see cref="EndFrame"/> last ran.</summary>
     public bool DrewThisFrame => _drawing;
+
+    /// <summary>True when the painter draws into the window rather than a texture.</summary>
+    public bool DrawsToWindow => _toWindow;
+
+    /// <summary>Where the canvas sits in the target, in its pixels; the host sets it each pass for the window.</summary>
+    public Letterbox Letterbox
+    {
+        get => _box;
+        set => _box = value;
+    }
+
+    /// <summary>
+    /// Draws a picture into a 1920×1080 texture instead of the painter's own target, then puts the target
+    /// back. Asked in the middle of a frame's drawing, that frame's drawing so far is kept and goes on after.
+    /// </summary>
+    public void DrawInto(RenderTexture2D texture, Action<RaylibPainter> draw)
+    {
+        var resume = _drawing;
+        var space = _space;
+        if (resume) EndFrame();
+        var (canvas, toWindow, box) = (_canvas, _toWindow, _box);
+        (_canvas, _toWindow, _box) = (texture, false, FullSize);
+        try
+        {
+            draw(this);
+            EndFrame();
+        }
+        finally
+        {
+            (_canvas, _toWindow, _box) = (canvas, toWindow, box);
+            if (resume)
+            {
+                Begin(clear: false);
+                _space = space;
+            }
+        }
+    }
+
+    /// <summary>When the current frame's drawing began (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), for the frame log.</summary>
+    public long FrameBegan { get; private set; }
 
     public void SetSpace(DrawSpace space)
     {
@@ -167,33 +222,50 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void SetClip(Vector2 min, Vector2 size)
     {
         Begin();
-        if (_clipping) Raylib.EndScissorMode();
-        // Whole pixels that cover the rectangle, so nothing inside it is cut.
-        var x0 = (int)MathF.Floor(min.X);
-        var y0 = (int)MathF.Floor(min.Y);
-        var x1 = (int)MathF.Ceiling(min.X + MathF.Max(0f, size.X));
-        var y1 = (int)MathF.Ceiling(min.Y + MathF.Max(0f, size.Y));
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        var max = min + Vector2.Max(Vector2.Zero, size);
+        // In the target's pixels, and never past the letterbox.
+        var s = _box.Scale;
+        min = Vector2.Max(new Vector2(_box.X, _box.Y), new Vector2(_box.X + min.X * s, _box.Y + min.Y * s));
+        max = Vector2.Min(new Vector2(_box.X + _box.Width, _box.Y + _box.Height), new Vector2(_box.X + max.X * s, _box.Y + max.Y * s));
+        Scissor(min, Vector2.Max(min, max));
         _clipping = true;
     }
 
     public void ClearClip()
     {
         if (!_clipping) return;
-        Raylib.EndScissorMode();
         _clipping = false;
+        ScissorToBox();
     }
 
-    /// <summary>Unbinds the canvas after a frame's drawing; does nothing when the frame drew nothing.</summary>
+    // Whole pixels that cover the rectangle, so nothing inside it is cut.
+    private static void Scissor(Vector2 min, Vector2 max)
+    {
+        var x0 = (int)MathF.Floor(min.X);
+        var y0 = (int)MathF.Floor(min.Y);
+        var x1 = (int)MathF.Ceiling(max.X);
+        var y1 = (int)MathF.Ceiling(max.Y);
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // In the window the canvas must not spill into the bars: the texture's edges used to cut it there.
+    private void ScissorToBox() => Scissor(new Vector2(_box.X, _box.Y), new Vector2(_box.X + _box.Width, _box.Y + _box.Height));
+
+    /// <summary>
+    /// Ends a frame's drawing; does nothing when the frame drew nothing. A texture is unbound; in the window
+    /// the picture waits for the host's present (Raylib's EndDrawing).
+    /// </summary>
     public void EndFrame()
     {
         if (!_drawing) return;
-        ClearClip();
+        _clipping = false;
         // Flush while culling is still off, then put Raylib's defaults back for the window pass.
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Raylib.EndMode2D();
+        if (!_toWindow) Raylib.EndTextureMode();
         _drawing = false;
         _space = DrawSpace.Screen;
     }
@@ -209,13 +281,34 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 
-    private void Begin()
+    private void Begin() => Begin(clear: true);
+
+    private void Begin(bool clear)
     {
         if (_drawing) return;
         _drawing = true;
         _space = DrawSpace.Screen;
-        Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(RlColor.Black);
+        if (clear) FrameBegan = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_toWindow)
+        {
+            if (clear)
+            {
+                Raylib.BeginDrawing();
+                // Black bars where the window is not 16:9.
+                Raylib.ClearBackground(RlColor.Black);
+            }
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_canvas);
+            if (clear) Raylib.ClearBackground(RlColor.Black);
+        }
+
+        // The canvas's coordinates scaled into the letterbox by the vertex shader's matrix: the shapes
+        // are the same as on the full-size canvas, drawn once at the target's pixels.
+        Raylib.BeginMode2D(new Camera2D(new Vector2(_box.X, _box.Y), Vector2.Zero, 0f, _box.Scale));
+        ScissorToBox();
+
         // Keep the canvas's alpha at 1 under translucent shapes; plain alpha blending would let it
         // drop, and the black window behind would then darken the picture when it is shown.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
