@@ -13,6 +13,12 @@ public static class BenchProgram
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--frame-times")
+        {
+            FrameTimes.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000, args.Length > 2 ? args[2] : null);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
     }
 }

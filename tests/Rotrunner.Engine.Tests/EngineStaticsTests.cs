@@ -51,6 +51,18 @@ public sealed class EngineStaticsTests : EngineTest
         }
     }
 
+    // A drawable that is not a renderer behaviour.
+    private sealed class Sketch : IDrawable
+    {
+        public int SortingOrder => 0;
+
+        public long DrawId => 0;
+
+        public void Draw(IPainter painter)
+        {
+        }
+    }
+
     private static IEnumerable<FieldInfo> EngineStatics()
     {
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -126,6 +138,7 @@ public sealed class EngineStaticsTests : EngineTest
         ObjectPool.Despawn(ObjectPool.Spawn(coin, Vector2.Zero));
         new SceneObject("Zombie").AddBehaviour<CircleCollider2D>();
         new SceneObject("Prop").AddBehaviour<Dot>();
+        WorldRenderer.Register(new Sketch());
         WorldRenderer.Backdrop = _ => { };
         WorldRenderer.Overlay = _ => { };
         var canvas = new SceneObject("Canvas");
