@@ -14,7 +14,8 @@ internal static class FrameTimes
     {
         if (only != null)
         {
-            Measure(only, () => new CombatStreet(crowd: 1000, attack: true, run: true), null, frames);
+            if (only == "combat") Measure(only, () => new CombatStreet(crowd: 1000, attack: true, run: true), null, frames);
+            else Measure(only, () => new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true), new NullPainter(), frames);
             return;
         }
 

@@ -24,9 +24,8 @@ internal static unsafe class PictureRace
         var window = new RaylibPainter(new Camera()) { Letterbox = box };
         var canvas = Raylib.LoadRenderTexture(1920, 1080);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        var canvasPainter = new RaylibPainter(canvas, new Camera());
-        var small = Raylib.LoadRenderTexture(1280, 720);
-        var smallPainter = new RaylibPainter(small, new Camera()) { Letterbox = box };
+        var canvasPainter = new RaylibPainter(canvas, new Camera()) { Legacy = true };
+        var legacyWindow = new RaylibPainter(new Camera()) { Letterbox = box, Legacy = true };
 
         var picture = new RecordedPicture(window);
         using (var street = new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true))
@@ -36,18 +35,21 @@ internal static unsafe class PictureRace
             street.Frame();
             window.EndFrame();
             var c = street.Game.Engine.Camera;
-            foreach (var p in new[] { window, canvasPainter, smallPainter }) p.Camera = new Camera { Position = c.Position, ViewHeight = c.ViewHeight, ShakeOffset = c.ShakeOffset };
+            foreach (var p in new[] { window, canvasPainter, legacyWindow }) p.Camera = new Camera { Position = c.Position, ViewHeight = c.ViewHeight, ShakeOffset = c.ShakeOffset };
         }
 
         var (shapes, texts) = picture.Census();
         Console.WriteLine($"street picture: {shapes} shapes, {texts} texts, {rounds} rounds");
-        var quarter = new RaylibPainter(new Camera()) { Letterbox = new Letterbox(0, 0, 640, 360), Camera = window.Camera };
-        string[] names = ["window", "window-size texture", "canvas (old)", "window at 640x360"];
+        string[] names = ["window", "window, old painter", "canvas, old painter"];
         var times = names.Select(_ => new List<double>()).ToArray();
+        var cpu = names.Select(_ => new List<double>()).ToArray();
+        var self = Process.GetCurrentProcess();
         for (var r = 0; r < rounds + 10; r++)
         {
             for (var k = 0; k < names.Length; k++)
             {
+                self.Refresh();
+                var c0 = self.TotalProcessorTime;
                 var t0 = Stopwatch.GetTimestamp();
                 switch (k)
                 {
@@ -56,15 +58,8 @@ internal static unsafe class PictureRace
                         window.EndFrame();
                         break;
                     case 1:
-                        picture.Replay(smallPainter);
-                        smallPainter.EndFrame();
-                        Raylib.BeginDrawing();
-                        Raylib.ClearBackground(Raylib_cs.Color.Black);
-                        Raylib.DrawTextureRec(small.Texture, new Rectangle(0, 0, 1280, -720), default, Raylib_cs.Color.White);
-                        break;
-                    case 3:
-                        picture.Replay(quarter);
-                        quarter.EndFrame();
+                        picture.Replay(legacyWindow);
+                        legacyWindow.EndFrame();
                         break;
 
                     default:
@@ -77,7 +72,10 @@ internal static unsafe class PictureRace
 
                 Raylib.EndDrawing();
                 glFinish();
-                if (r >= 10) times[k].Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                if (r < 10) continue;
+                times[k].Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                self.Refresh();
+                cpu[k].Add((self.TotalProcessorTime - c0).TotalMilliseconds);
             }
         }
 
@@ -85,11 +83,11 @@ internal static unsafe class PictureRace
         {
             var ratios = times[k].Zip(times[0], (a, b) => a / b).Order().ToArray();
             var sorted = times[k].Order().ToArray();
-            Console.WriteLine($"{names[k],-22} median {sorted[sorted.Length / 2]:F2} ms  p90 {sorted[sorted.Length * 9 / 10]:F2} ms  ratio to window {ratios[ratios.Length / 2]:F2}");
+            var work = cpu[k].Order().ToArray();
+            Console.WriteLine($"{names[k],-22} median {sorted[sorted.Length / 2]:F2} ms  p90 {sorted[sorted.Length * 9 / 10]:F2} ms  ratio to window {ratios[ratios.Length / 2]:F2}  processor time (all threads) median {work[work.Length / 2]:F1} ms, mean {work.Average():F1} ms");
         }
 
         Raylib.UnloadRenderTexture(canvas);
-        Raylib.UnloadRenderTexture(small);
         Raylib.CloseWindow();
     }
 }

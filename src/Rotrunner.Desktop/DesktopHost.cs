@@ -169,7 +169,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
-        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, _engine.Camera) : new RaylibPainter(_engine.Camera);
+        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, _engine.Camera) { Legacy = true } : new RaylibPainter(_engine.Camera);
         if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
 
         var camera = _engine.Camera;
@@ -207,7 +207,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        painter.Letterbox = Letterbox;
+        if (painter.DrawsToWindow) painter.Letterbox = Letterbox;
         // While the sponsored video covers the game, the keyboard and the pointer are its alone.
         var adsTakeInput = _ads.TakesInput;
         _input.Update(adsTakeInput ? _ads.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);

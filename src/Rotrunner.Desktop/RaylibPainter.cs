@@ -61,6 +61,12 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         _spacingPerSize = _ownsFont ? 0f : 0.1f;
     }
 
+    /// <summary>
+    /// Draws every shape as the game first did, for comparisons: outlined texts as nine texts, nothing left
+    /// out for lying off the view.
+    /// </summary>
+    public bool Legacy { get; set; }
+
     /// <summary>The camera that maps world space; the host points it at the engine's camera.</summary>
     public Camera Camera { get; set; }
 
@@ -134,6 +140,19 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
             points.CopyTo(_points);
         }
 
+        if (!Legacy)
+        {
+            var lo = _points[0];
+            var hi = lo;
+            for (var i = 1; i < points.Length; i++)
+            {
+                lo = Vector2.Min(lo, _points[i]);
+                hi = Vector2.Max(hi, _points[i]);
+            }
+
+            if (Outside(lo, hi)) return;
+        }
+
         // Face culling is off while the canvas is bound, so either winding fills.
         fixed (Vector2* p = _points) Raylib.DrawTriangleFan(p, points.Length, ToRaylib(color));
     }
@@ -143,9 +162,15 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         Begin();
         var c = ToCanvas(centre);
         var r = ToCanvasLength(radius);
+        if (!Legacy && (r <= 0f || Outside(c - new Vector2(r), c + new Vector2(r)))) return;
+
         // Segments 0: Raylib picks enough for a smooth edge at this radius.
         Raylib.DrawCircleSector(c, r, 0f, 360f, 0, ToRaylib(color));
     }
+
+    // True when a box in canvas pixels lies wholly off the canvas: nothing of it would show.
+    private static bool Outside(Vector2 lo, Vector2 hi) =>
+        hi.X < -1f || hi.Y < -1f || lo.X > Camera.ReferenceWidth + 1f || lo.Y > Camera.ReferenceHeight + 1f;
 
     public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
@@ -153,6 +178,8 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         var pa = ToCanvas(a);
         var pb = ToCanvas(b);
         var thick = ToCanvasLength(thickness);
+        var r = thick * 0.5f;
+        if (!Legacy && Outside(Vector2.Min(pa, pb) - new Vector2(r), Vector2.Max(pa, pb) + new Vector2(r))) return;
         var rl = ToRaylib(color);
         var d = pb - pa;
         var angle = d.LengthSquared() > 0f ? MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) : 0f;
@@ -160,8 +187,8 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         // strip): each switch between the two modes costs a draw call, of which a frame of the street then
         // had thousands, each swelling a software renderer's memory.
         Raylib.DrawRectanglePro(new Rectangle(pa.X, pa.Y, d.Length(), thick), new Vector2(0f, thick * 0.5f), angle, rl);
-        // Round caps: a half disc at each end, facing away from the line.
-        var r = thick * 0.5f;
+        // Round caps: a half disc at each end, facing away from the line (whole discs would paint the
+        // ends twice, and a software rasteriser pays for every pixel).
         Raylib.DrawCircleSector(pb, r, angle - 90f, angle + 90f, 0, rl);
         Raylib.DrawCircleSector(pa, r, angle + 90f, angle + 270f, 0, rl);
     }
@@ -238,14 +265,18 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         ScissorToBox();
     }
 
-    // Whole pixels that cover the rectangle, so nothing inside it is cut.
-    private static void Scissor(Vector2 min, Vector2 max)
+    // Whole pixels that cover the rectangle, so nothing inside it is cut. GL counts rows from the bottom; the
+    // target's height is read here, as Raylib's own record of the window's lags a resize by a frame.
+    private void Scissor(Vector2 min, Vector2 max)
     {
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
         var x1 = (int)MathF.Ceiling(max.X);
         var y1 = (int)MathF.Ceiling(max.Y);
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        var height = _toWindow ? Raylib.GetScreenHeight() : _canvas.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, height - y1, x1 - x0, y1 - y0);
     }
 
     // In the window the canvas must not spill into the bars: the texture's edges used to cut it there.
@@ -266,12 +297,14 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         if (!_toWindow) Raylib.EndTextureMode();
+
         _drawing = false;
         _space = DrawSpace.Screen;
     }
 
     public void Dispose()
     {
+
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 
@@ -294,6 +327,14 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
             if (clear)
             {
                 Raylib.BeginDrawing();
+                // Raylib sets the window's viewport only when told of a resize, and the texture passes the
+                // old path made every frame put it back; drawing straight into the window, set it each frame.
+                Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Rlgl.MatrixMode(MatrixMode.Projection);
+                Rlgl.LoadIdentity();
+                Rlgl.Ortho(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, 0, 1);
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+                Rlgl.LoadIdentity();
                 // Black bars where the window is not 16:9.
                 Raylib.ClearBackground(RlColor.Black);
             }
