@@ -6,9 +6,13 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH] [--frame-log FILE]";
+        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH] [--frame-log FILE] [--export-icons DIR]";
 
     public bool ShowHelp { get; private init; }
+    public bool ShowVersion { get; private init; }
+
+    /// <summary>Write the icon's PNG files (and a Windows .ico) into this folder and exit; no window opens.</summary>
+    public string? ExportIconsDirectory { get; private init; }
     public string DataDirectory { get; private init; } = "";
     public int? Seed { get; private init; }
     public bool Fullscreen { get; private init; }
@@ -33,10 +37,10 @@ public sealed class CommandLine
     public static CommandLine? Parse(IReadOnlyList<string> args, string defaultDataDirectory, out string? error)
     {
         error = null;
-        bool help = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false;
+        bool help = false, version = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false;
         string dataDir = defaultDataDirectory;
         int? seed = null, frames = null;
-        string? screenshot = null, frameLog = null;
+        string? screenshot = null, icons = null, frameLog = null;
         var canvasRender = false;
 
         for (var i = 0; i < args.Count; i++)
@@ -46,6 +50,13 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--version":
+                    version = true;
+                    break;
+                case "--export-icons":
+                    if (!TakeValue(args, ref i, arg, out var iconDir, out error)) return null;
+                    icons = Path.GetFullPath(iconDir);
                     break;
                 case "--fullscreen":
                     fullscreen = true;
@@ -107,6 +118,8 @@ public sealed class CommandLine
         return new CommandLine
         {
             ShowHelp = help,
+            ShowVersion = version,
+            ExportIconsDirectory = icons,
             DataDirectory = dataDir,
             Seed = seed,
             Fullscreen = fullscreen,
@@ -124,6 +137,7 @@ public sealed class CommandLine
     public static string HelpText(string defaultDataDirectory) =>
         Usage + "\n\n" +
         "  --help             show this help and exit\n" +
+        "  --version          print the game's version and exit\n" +
         "  --data-dir DIR     where the saved game and the log live (default: " + defaultDataDirectory + ")\n" +
         "  --seed N           seed of the game's random numbers (default: a new one every start)\n" +
         "  --fullscreen       start in borderless full screen (F11 or Alt+Enter toggles)\n" +
@@ -133,7 +147,8 @@ public sealed class CommandLine
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
         "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
         "  --frame-log FILE   write every pass of the loop to FILE and a summary line at exit (F3 shows it live)\n" +
-        "  --canvas-render    draw through a full-size canvas scaled to the window (slower; for comparisons)\n";
+        "  --canvas-render    draw through a full-size canvas scaled to the window (slower; for comparisons)\n" +
+        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n";
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's
