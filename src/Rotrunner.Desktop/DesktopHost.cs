@@ -10,6 +10,7 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
+using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
@@ -43,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private bool _overlayShown;
     private string _overlayText = "";
     private int _overlayAge;
+    private double _clockOffset;
     private RaylibPainter? _painter;
     private IAudioOutput? _audio;
     private GameEngine? _engine;
@@ -182,6 +184,12 @@ public sealed class DesktopHost : IDisposable
             return $"Rotrunner cannot use the data folder {_options.DataDirectory}: {e.Message}";
         }
 
+        // What needs no window starts first, on other threads, and is done by the time the window is open:
+        // the game's code compiled, the sound synthesised, the font's glyphs rasterised, the save opened.
+        JitWarmup.Start(typeof(GameEngine).Assembly, typeof(RotrunnerGame).Assembly, typeof(DesktopHost).Assembly);
+        var sounds = SoundBank.Load();
+        var font = GameFont.Prepare();
+
         _consoleLog = new ConsoleLogSink();
         _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, "rotrunner.log"));
         Log.AddSink(_consoleLog);
@@ -189,11 +197,19 @@ public sealed class DesktopHost : IDisposable
         Log.Info($"Rotrunner {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), data in {_options.DataDirectory}");
         _icons = WindowIcon.Draw();
 
+        var wallClock = new SystemWallClock();
+        var opening = Task.Run(() => SaveVersion.Open(SqliteSettingsStore.Open(_options.DataDirectory, wallClock), GameVersion.Current));
+
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A failure is reported below in one line of our own, not in GLFW's several.
         RaylibLog.Quietly(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title));
-        if (!Raylib.IsWindowReady()) return "Rotrunner needs a graphical display: the window could not be opened.";
+        if (!Raylib.IsWindowReady())
+        {
+            opening.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return "Rotrunner needs a graphical display: the window could not be opened.";
+        }
+
         _windowOpen = true;
         // Escape belongs to the game (pause, back), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -209,12 +225,13 @@ public sealed class DesktopHost : IDisposable
         _frameLog = _options.FrameLogPath is { } logPath ? FrameLog.ToFile(logPath) : new FrameLog();
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
-        var wallClock = new SystemWallClock();
-        var store = SaveVersion.Open(SqliteSettingsStore.Open(_options.DataDirectory, wallClock), GameVersion.Current);
+        if (_audio is RaylibAudioOutput device) sounds.ContinueWith(t => device.Prepare(t.Result.Effects), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var store = opening.GetAwaiter().GetResult();
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
-        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, _engine.Camera) { Legacy = true } : new RaylibPainter(_engine.Camera);
+        var glyphs = font.GetAwaiter().GetResult();
+        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, _engine.Camera, glyphs) { Legacy = true } : new RaylibPainter(_engine.Camera, glyphs);
         if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
 
         var camera = _engine.Camera;
@@ -235,6 +252,8 @@ public sealed class DesktopHost : IDisposable
 
         if (_options.Fullscreen) SetFullscreen(true);
         _clock.Start();
+        // The frame log counts from the process's start, so its first line says when the first picture came.
+        _clockOffset = SinceProcessStart();
         return null;
     }
 
@@ -287,7 +306,7 @@ public sealed class DesktopHost : IDisposable
         var passEnd = _clock.Elapsed.TotalSeconds;
 
         drawSeconds = Math.Min(drawSeconds, presentStart - passStart);
-        _frameLog!.Add(new FrameLog.Pass(passStart, passEnd, frames, drew, presentStart - passStart - drawSeconds, drawSeconds, passEnd - presentStart));
+        _frameLog!.Add(new FrameLog.Pass(_clockOffset + passStart, _clockOffset + passEnd, frames, drew, presentStart - passStart - drawSeconds, drawSeconds, passEnd - presentStart));
 
         var spent = passEnd - passStart;
         if (spent < MinLoopSeconds) Thread.Sleep(TimeSpan.FromSeconds(MinLoopSeconds - spent));
@@ -314,6 +333,13 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Rotrunner could not save the screenshot {path}: {e.Message}");
             return 1;
         }
+    }
+
+    // Seconds since the process started, as the system counts it (to about a hundredth of a second).
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     // Keys that work the window, not the game: they leave the autoplayer playing.

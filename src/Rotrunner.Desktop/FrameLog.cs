@@ -9,7 +9,7 @@ namespace Rotrunner.Desktop;
 /// </summary>
 public sealed class FrameLog : IDisposable
 {
-    /// <summary>The file's first line: the columns, in milliseconds except the first.</summary>
+    /// <summary>The file's first line: the columns, in milliseconds except the first (seconds since the process started).</summary>
     public const string Header = "time_s\tpass_ms\tstepped\tdrawn\tupdate_ms\tdraw_ms\tpresent_ms";
 
     // The overlay's window: about two seconds of passes at 60 a second, and a few spare.

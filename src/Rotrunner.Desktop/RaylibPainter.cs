@@ -15,8 +15,6 @@ namespace Rotrunner.Desktop;
 /// </summary>
 public sealed unsafe class RaylibPainter : IPainter, IDisposable
 {
-    // The atlas is rasterised large and mip-mapped: UI text runs from ~20 px to ~200 px.
-    private const int FontAtlasSize = 96;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlOne = 1;
@@ -43,20 +41,32 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     private bool _clipping;
 
     /// <summary>A painter that draws into a texture, the canvas filling it (1920×1080 unless a letterbox says otherwise).</summary>
-    public RaylibPainter(RenderTexture2D canvas, Camera camera)
-        : this(camera)
+    public RaylibPainter(RenderTexture2D canvas, Camera camera, GameFont? font = null)
+        : this(camera, font)
     {
         _canvas = canvas;
         _toWindow = false;
     }
 
-    /// <summary>A painter that draws into the window, through the letterbox of <see cref="Letterbox"/>.</summary>
-    public RaylibPainter(Camera camera)
+    /// <summary>
+    /// A painter that draws into the window, through the letterbox of <see cref="Letterbox"/>, with a font
+    /// rasterised beforehand (or found and rasterised now when none is given).
+    /// </summary>
+    public RaylibPainter(Camera camera, GameFont? font = null)
     {
         _toWindow = true;
         Camera = camera;
-        (_font, _ownsFont) = LoadFont(out var fontPath);
-        FontPath = fontPath;
+        font ??= GameFont.Rasterise();
+        if (font?.ToFont() is { } loaded)
+        {
+            (_font, _ownsFont) = (loaded, true);
+            FontPath = font.Path;
+        }
+        else
+        {
+            (_font, _ownsFont) = (Raylib.GetFontDefault(), false);
+        }
+
         // Raylib's built-in bitmap font needs its letters spread out to stay legible.
         _spacingPerSize = _ownsFont ? 0f : 0.1f;
     }
@@ -376,34 +386,5 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         if (radius <= 0f || shorter <= 0f) return 0f;
         // Raylib takes the corner radius as a fraction of half the shorter side.
         return MathF.Min(1f, 2f * radius / shorter);
-    }
-
-    private static (Font Font, bool Owned) LoadFont(out string? path)
-    {
-        path = SystemFont.Find();
-        if (path != null)
-        {
-            var codepoints = FontCodepoints();
-            var font = Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true);
-            }
-        }
-
-        path = null;
-        return (Raylib.GetFontDefault(), false);
-    }
-
-    private static int[] FontCodepoints()
-    {
-        // Printable ASCII and Latin-1, plus the few typographic marks and arrows that texts use.
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(['–', '—', '‘', '’', '“', '”', '•', '…', '€', '←', '↑', '→', '↓', '×', '−', '★', '♥']);
-        return list.ToArray();
     }
 }
