@@ -5,13 +5,16 @@ namespace Rotrunner.Desktop;
 /// <summary>
 /// The TrueType font the painter writes with, in two steps: the glyphs rasterised into an atlas image, which
 /// needs no window and runs on a worker thread while the window opens, then the atlas made a texture on the
-/// window's thread.
+/// window's thread. The atlas holds each glyph's coverage in its alpha and, in its grey, the distance to the
+/// glyph's edge, from which a shader draws an outline of any width in the same pass as the letters.
 /// </summary>
 public sealed unsafe class GameFont
 {
     // The atlas is rasterised large and mip-mapped: UI text runs from ~20 px to ~200 px.
     private const int AtlasSize = 96;
-    private const int Padding = 4;
+
+    /// <summary>Room around each glyph in the atlas, in atlas pixels: the widest outline the distances reach.</summary>
+    public const int Padding = 24;
 
     private readonly GlyphInfo* _glyphs;
     private readonly Rectangle* _recs;
@@ -55,11 +58,14 @@ public sealed unsafe class GameFont
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
-        if (atlas.Data == null || recs == null)
+        if (atlas.Data == null || recs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
+            if (atlas.Data != null) Raylib.UnloadImage(atlas);
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+
+        WriteDistances(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height);
 
         return new GameFont(path, glyphs, recs, codepoints.Length, atlas);
     }
@@ -82,6 +88,95 @@ public sealed unsafe class GameFont
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = AtlasSize, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
     }
+
+    /// <summary>The font's size in atlas pixels.</summary>
+    public static int BaseSize => AtlasSize;
+
+    /// <summary>
+    /// Writes into the grey of each pixel the signed distance to the nearest glyph edge (inside above 0.5,
+    /// outside below, <see cref="Padding"/> atlas pixels to the ends of the scale), from the coverage in its alpha.
+    /// </summary>
+    internal static void WriteDistances(Span<byte> grayAlpha, int width, int height)
+    {
+        var n = width * height;
+        var inside = new float[n];
+        var outside = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var on = grayAlpha[i * 2 + 1] >= 128;
+            inside[i] = on ? 0f : Far;
+            outside[i] = on ? Far : 0f;
+        }
+
+        SquaredDistances(inside, width, height);
+        SquaredDistances(outside, width, height);
+        for (var i = 0; i < n; i++)
+        {
+            // Half a pixel either way puts the edge between the last pixel in and the first out.
+            var d = inside[i] > 0f ? -(MathF.Sqrt(inside[i]) - 0.5f) : MathF.Sqrt(outside[i]) - 0.5f;
+            var g = 0.5f + d / (2f * Padding);
+            grayAlpha[i * 2] = (byte)Math.Clamp((int)MathF.Round(g * 255f), 0, 255);
+        }
+    }
+
+    private const float Far = 1e10f;
+
+    // The exact squared Euclidean distance to the nearest zero, by columns then rows (Felzenszwalb and Huttenlocher).
+    private static void SquaredDistances(float[] grid, int width, int height)
+    {
+        var length = Math.Max(width, height);
+        var f = new float[length];
+        var d = new float[length];
+        var v = new int[length];
+        var z = new float[length + 1];
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++) f[y] = grid[y * width + x];
+            Transform(f, d, v, z, height);
+            for (var y = 0; y < height; y++) grid[y * width + x] = d[y];
+        }
+
+        for (var y = 0; y < height; y++)
+        {
+            var row = grid.AsSpan(y * width, width);
+            row.CopyTo(f);
+            Transform(f, d, v, z, width);
+            d.AsSpan(0, width).CopyTo(row);
+        }
+    }
+
+    private static void Transform(float[] f, float[] d, int[] v, float[] z, int n)
+    {
+        var k = 0;
+        v[0] = 0;
+        z[0] = float.NegativeInfinity;
+        z[1] = float.PositiveInfinity;
+        for (var q = 1; q < n; q++)
+        {
+            var s = Meet(f, q, v[k]);
+            while (s <= z[k])
+            {
+                k--;
+                s = Meet(f, q, v[k]);
+            }
+
+            k++;
+            v[k] = q;
+            z[k] = s;
+            z[k + 1] = float.PositiveInfinity;
+        }
+
+        k = 0;
+        for (var q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q) k++;
+            var dq = q - v[k];
+            d[q] = dq * dq + f[v[k]];
+        }
+    }
+
+    // Where the parabolas rooted at q and p cross; in double, as the far values dwarf a float's digits.
+    private static float Meet(float[] f, int q, int p) => (float)(((double)f[q] + (double)q * q - ((double)f[p] + (double)p * p)) / (2.0 * (q - p)));
 
     private static int[] Codepoints()
     {

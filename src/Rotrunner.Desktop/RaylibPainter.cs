@@ -16,6 +16,8 @@ namespace Rotrunner.Desktop;
 public sealed unsafe class RaylibPainter : IPainter, IDisposable
 {
     private const int GlSrcAlpha = 0x0302;
+    // The room Raylib left around each letter of the atlases it made, which the old way's quads kept.
+    private const int OldGlyphPadding = 4;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
@@ -35,7 +37,46 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     private readonly Font _font;
     private readonly bool _ownsFont;
     private readonly float _spacingPerSize;
+    // Letters and their outline in one pass: the fill from the atlas's coverage, the outline from its
+    // distances, composed fill over outline.
+    private const string OutlineShaderCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 outlineColor;
+        uniform float outlineEdge;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            float fill = t.a * fragColor.a;
+            float soft = max(fwidth(t.r) * 0.75, 0.002);
+            float line = smoothstep(outlineEdge - soft, outlineEdge + soft, t.r) * outlineColor.a;
+            float a = fill + line * (1.0 - fill);
+            vec3 rgb = a > 0.0 ? (fragColor.rgb * fill + outlineColor.rgb * line * (1.0 - fill)) / a : vec3(0.0);
+            finalColor = vec4(rgb, a);
+        }
+        """;
+
+    // The atlas's coverage alone, as Raylib's own shader read it from the white atlas it made: for the old way.
+    private const string CoverageShaderCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb, texture(texture0, fragTexCoord).a * fragColor.a);
+        }
+        """;
+
     private Vector2[] _points = new Vector2[64];
+    private Shader _outlineShader;
+    private Shader _coverageShader;
+    private int _outlineColorAt = -1;
+    private int _outlineEdgeAt = -1;
     private DrawSpace _space = DrawSpace.Screen;
     private bool _drawing;
     private bool _clipping;
@@ -65,6 +106,22 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         else
         {
             (_font, _ownsFont) = (Raylib.GetFontDefault(), false);
+        }
+
+        if (_ownsFont)
+        {
+            _outlineShader = Raylib.LoadShaderFromMemory(null, OutlineShaderCode);
+            _coverageShader = Raylib.LoadShaderFromMemory(null, CoverageShaderCode);
+            if (Raylib.IsShaderValid(_outlineShader) && Raylib.IsShaderValid(_coverageShader))
+            {
+                _outlineColorAt = Raylib.GetShaderLocation(_outlineShader, "outlineColor");
+                _outlineEdgeAt = Raylib.GetShaderLocation(_outlineShader, "outlineEdge");
+            }
+            else
+            {
+                // The atlas's grey holds distances, not white: without the shaders the letters would come out grey.
+                throw new InvalidOperationException("The text shaders did not compile.");
+            }
         }
 
         // Raylib's built-in bitmap font needs its letters spread out to stay legible.
@@ -238,14 +295,47 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         var topLeft = ToCanvas(position);
         var px = ToCanvasLength(size);
         var spacing = px * _spacingPerSize;
-        if (outlineWidth > 0f && outline.A > 0f)
+        var outlined = outlineWidth > 0f && outline.A > 0f;
+        if (!Legacy && _ownsFont)
+        {
+            OnePass(text, topLeft, px, spacing, ToRaylib(color), outlined ? ToCanvasLength(outlineWidth) : 0f, outline);
+            return;
+        }
+
+        // The old way: the outline as eight copies of the text around it, then the text.
+        var font = _font;
+        if (_ownsFont)
+        {
+            font.GlyphPadding = OldGlyphPadding;
+            Raylib.BeginShaderMode(_coverageShader);
+        }
+
+        if (outlined)
         {
             var w = ToCanvasLength(outlineWidth);
             var ol = ToRaylib(outline);
-            foreach (var dir in OutlineDirections) Raylib.DrawTextEx(_font, text, topLeft + dir * w, px, spacing, ol);
+            foreach (var dir in OutlineDirections) Raylib.DrawTextEx(font, text, topLeft + dir * w, px, spacing, ol);
         }
 
-        Raylib.DrawTextEx(_font, text, topLeft, px, spacing, ToRaylib(color));
+        Raylib.DrawTextEx(font, text, topLeft, px, spacing, ToRaylib(color));
+        if (_ownsFont) Raylib.EndShaderMode();
+    }
+
+    // A text and its outline in one draw of each letter, where the old way drew it nine times over.
+    private void OnePass(string text, Vector2 topLeft, float px, float spacing, RlColor color, float outlinePx, EngineColor outline)
+    {
+        // In atlas pixels: the letters are drawn at px from an atlas made at the font's base size.
+        var width = MathF.Min(outlinePx * GameFont.BaseSize / px, GameFont.Padding - 2);
+        var font = _font;
+        // Room around each letter for its outline and soft edge, and no more: every pixel of a quad costs.
+        font.GlyphPadding = Math.Min(GameFont.Padding, (int)MathF.Ceiling(width) + 2);
+        Raylib.BeginShaderMode(_outlineShader);
+        var alpha = width > 0f ? Math.Clamp(outline.A, 0f, 1f) : 0f;
+        var rgba = new Vector4(Math.Clamp(outline.R, 0f, 1f), Math.Clamp(outline.G, 0f, 1f), Math.Clamp(outline.B, 0f, 1f), alpha);
+        Raylib.SetShaderValue(_outlineShader, _outlineColorAt, rgba, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_outlineShader, _outlineEdgeAt, 0.5f - width / (2f * GameFont.Padding), ShaderUniformDataType.Float);
+        Raylib.DrawTextEx(font, text, topLeft, px, spacing, color);
+        Raylib.EndShaderMode();
     }
 
     public float MeasureText(string text, float size)
@@ -314,6 +404,9 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
 
     public void Dispose()
     {
+        if (_outlineShader.Id != 0) Raylib.UnloadShader(_outlineShader);
+        if (_coverageShader.Id != 0) Raylib.UnloadShader(_coverageShader);
+        _outlineShader = _coverageShader = default;
 
         if (_ownsFont) Raylib.UnloadFont(_font);
     }

@@ -18,7 +18,7 @@ namespace Rotrunner.Desktop.Tests;
 /// </summary>
 /// <remarks>
 /// The two are not equal pixel for pixel: a shape drawn at the window's size and one scaled down from a larger
-/// picture have their edges stepped differently. So the comparison is made on blocks of about 8×8 window pixels
+/// picture have their edges stepped differently, and outlines of texts are drawn another way. So the comparison is made on blocks of about 8×8 window pixels
 /// (the difference of each block's mean colour): an edge stepped another way differs in a few pixels of a block
 /// and averages away; a shape that is missing, misplaced by a few pixels or of another colour changes whole blocks.
 /// The test shows that the tolerance holds such faults out by comparing against the same picture with the play
@@ -29,11 +29,12 @@ public sealed unsafe class RenderPathTests : IDisposable
 {
     // The difference of blocks' mean colours (the mean of the three channels, on a scale of 0 to 255), over the
     // picture and in the worst block.
-    // Measured: the two paths differ by 0.27 to 0.62 over the picture and by 19 to 29 in the worst block at
-    // 1280×720 (at 1920×1080 the two are one size and differ by 0.0 and at most 1.2); the play control hidden
-    // gives 3.3 and 128, the picture moved by two canvas pixels 2.1 and 38.
+    // Measured: the two paths differ by 0.08 to 0.72 over the picture and by 13 to 41 in the worst block, the
+    // worst where outlined texts are drawn (the old way drew an outline as eight copies of the text around it,
+    // an octagon; the new one draws it from the letters' distances, round, in one pass); the play control
+    // hidden gives 3.5 and 128, the picture moved by two canvas pixels 2.2 and 56.
     private const double MeanTolerance = 1.0;
-    private const double BlockTolerance = 40.0;
+    private const double BlockTolerance = 48.0;
 
     private readonly bool _open;
     private readonly GameHarness? _game;
