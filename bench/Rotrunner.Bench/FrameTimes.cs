@@ -28,6 +28,32 @@ internal static class FrameTimes
         Measure("1,000 zombies walking, drawn into the null painter", () => new CombatStreet(crowd: 1000, attack: false, run: false), new NullPainter(), frames);
         Measure("1,000 zombies in combat, undrawn", () => new CombatStreet(crowd: 1000, attack: true, run: true), null, frames);
         Measure("1,000 zombies in combat, drawn into the null painter", () => new CombatStreet(crowd: 1000, attack: true, run: true), new NullPainter(), frames);
+        StoreFlush(frames);
+    }
+
+    // The end-of-frame flush of ten changed keys into the real file, each flush timed on its own.
+    private static void StoreFlush(int flushes)
+    {
+        using var bench = new StoreFlushBenchmarks();
+        bench.Setup();
+        try
+        {
+            for (var i = 0; i < 500; i++) bench.FlushTenChangedKeys();
+            var times = new double[flushes];
+            for (var i = 0; i < flushes; i++)
+            {
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                bench.FlushTenChangedKeys();
+                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            }
+
+            Array.Sort(times);
+            Console.WriteLine($"{"store flush of ten changed keys (SQLite, WAL)",-52} median {times[flushes / 2],8:F1}  p99 {times[(int)Math.Ceiling(flushes * 0.99) - 1],8:F1}  max {times[^1],8:F1}");
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
     }
 
     private static void Measure(string name, Func<CombatStreet> make, IPainter? painter, int frames)

@@ -13,6 +13,21 @@ namespace Rotrunner.Bench;
 /// </summary>
 internal static unsafe class PictureRace
 {
+    /// <summary>Records one frame of the autoplayed busy street, texts measured by the painter, and points the painter's camera where the frame's was.</summary>
+    public static RecordedPicture RecordBusyStreet(RaylibPainter painter)
+    {
+        var picture = new RecordedPicture(painter);
+        using var street = new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true);
+        for (var i = 0; i < 1800; i++) street.Frame();
+        street.Game.Painter = picture;
+        street.Frame();
+        // Measuring for the recording may have begun a frame of the painter's own.
+        painter.EndFrame();
+        var c = street.Game.Engine.Camera;
+        painter.Camera = new Camera { Position = c.Position, ViewHeight = c.ViewHeight, ShakeOffset = c.ShakeOffset };
+        return picture;
+    }
+
     public static void Run(int rounds)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -27,16 +42,8 @@ internal static unsafe class PictureRace
         var canvasPainter = new RaylibPainter(canvas, new Camera()) { Legacy = true };
         var legacyWindow = new RaylibPainter(new Camera()) { Letterbox = box, Legacy = true };
 
-        var picture = new RecordedPicture(window);
-        using (var street = new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true))
-        {
-            for (var i = 0; i < 1800; i++) street.Frame();
-            street.Game.Painter = picture;
-            street.Frame();
-            window.EndFrame();
-            var c = street.Game.Engine.Camera;
-            foreach (var p in new[] { window, canvasPainter, legacyWindow }) p.Camera = new Camera { Position = c.Position, ViewHeight = c.ViewHeight, ShakeOffset = c.ShakeOffset };
-        }
+        var picture = RecordBusyStreet(window);
+        foreach (var p in new[] { canvasPainter, legacyWindow }) p.Camera = window.Camera;
 
         var (shapes, texts) = picture.Census();
         Console.WriteLine($"street picture: {shapes} shapes, {texts} texts, {rounds} rounds");

@@ -19,6 +19,12 @@ public static class BenchProgram
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--startup")
+        {
+            StartupTimes.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
     }
 }

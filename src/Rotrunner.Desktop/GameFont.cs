@@ -65,7 +65,10 @@ public sealed unsafe class GameFont
             return null;
         }
 
-        WriteDistances(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height);
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        // Far outside everywhere first: a smaller mip level mixes the space between cells into the letters'.
+        for (var i = 0; i < pixels.Length; i += 2) pixels[i] = 0;
+        for (var i = 0; i < codepoints.Length; i++) WriteDistances(pixels, atlas.Width, atlas.Height, recs[i]);
 
         return new GameFont(path, glyphs, recs, codepoints.Length, atlas);
     }
@@ -93,29 +96,42 @@ public sealed unsafe class GameFont
     public static int BaseSize => AtlasSize;
 
     /// <summary>
-    /// Writes into the grey of each pixel the signed distance to the nearest glyph edge (inside above 0.5,
-    /// outside below, <see cref="Padding"/> atlas pixels to the ends of the scale), from the coverage in its alpha.
+    /// Writes into the grey of each pixel of a glyph's cell (its box and the padding around it) the signed
+    /// distance to the glyph's edge (inside above 0.5, outside below, <see cref="Padding"/> atlas pixels to the
+    /// ends of the scale), from the coverage in its alpha. Cell by cell, so the scratch stays small.
     /// </summary>
-    internal static void WriteDistances(Span<byte> grayAlpha, int width, int height)
+    internal static void WriteDistances(Span<byte> grayAlpha, int width, int height, Rectangle rec)
     {
-        var n = width * height;
-        var inside = new float[n];
-        var outside = new float[n];
-        for (var i = 0; i < n; i++)
+        var x0 = Math.Max(0, (int)rec.X - Padding);
+        var y0 = Math.Max(0, (int)rec.Y - Padding);
+        var x1 = Math.Min(width, (int)MathF.Ceiling(rec.X + rec.Width) + Padding);
+        var y1 = Math.Min(height, (int)MathF.Ceiling(rec.Y + rec.Height) + Padding);
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0) return;
+        var inside = new float[w * h];
+        var outside = new float[w * h];
+        for (var y = 0; y < h; y++)
         {
-            var on = grayAlpha[i * 2 + 1] >= 128;
-            inside[i] = on ? 0f : Far;
-            outside[i] = on ? Far : 0f;
+            for (var x = 0; x < w; x++)
+            {
+                var on = grayAlpha[((y0 + y) * width + x0 + x) * 2 + 1] >= 128;
+                inside[y * w + x] = on ? 0f : Far;
+                outside[y * w + x] = on ? Far : 0f;
+            }
         }
 
-        SquaredDistances(inside, width, height);
-        SquaredDistances(outside, width, height);
-        for (var i = 0; i < n; i++)
+        SquaredDistances(inside, w, h);
+        SquaredDistances(outside, w, h);
+        for (var y = 0; y < h; y++)
         {
-            // Half a pixel either way puts the edge between the last pixel in and the first out.
-            var d = inside[i] > 0f ? -(MathF.Sqrt(inside[i]) - 0.5f) : MathF.Sqrt(outside[i]) - 0.5f;
-            var g = 0.5f + d / (2f * Padding);
-            grayAlpha[i * 2] = (byte)Math.Clamp((int)MathF.Round(g * 255f), 0, 255);
+            for (var x = 0; x < w; x++)
+            {
+                var i = y * w + x;
+                // Half a pixel either way puts the edge between the last pixel in and the first out.
+                var d = inside[i] > 0f ? -(MathF.Sqrt(inside[i]) - 0.5f) : MathF.Sqrt(outside[i]) - 0.5f;
+                var g = 0.5f + d / (2f * Padding);
+                grayAlpha[((y0 + y) * width + x0 + x) * 2] = (byte)Math.Clamp((int)MathF.Round(g * 255f), 0, 255);
+            }
         }
     }
 

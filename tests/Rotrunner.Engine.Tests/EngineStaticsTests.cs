@@ -155,7 +155,9 @@ public sealed class EngineStaticsTests : EngineTest
         Engine.Input.SetPointer(new Vector2(960, 540), true);
         var holes = new List<Busy>();
         for (var i = 0; i < 3; i++) holes.Add(new SceneObject("Busy").AddBehaviour<Busy>());
-        Frames(3);
+        Frames(2);
+        // A drawn frame: the view the drawing used stays behind.
+        Engine.Frame(FrameSeconds, new Skeletons.RecordingPainter());
 
         // State the next frame would have handled.
         holes[0].Enabled = false;

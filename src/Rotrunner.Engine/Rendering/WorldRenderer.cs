@@ -25,6 +25,9 @@ public static class WorldRenderer
         Order);
 
     private static bool _dirty;
+    private static bool _hasView;
+    private static System.Numerics.Vector2 _viewMin;
+    private static System.Numerics.Vector2 _viewMax;
 
     /// <summary>Number of world drawables registered.</summary>
     public static int Count => Drawables.LiveCount;
@@ -47,6 +50,23 @@ public static class WorldRenderer
 
     /// <summary>Forgets a drawable that is gone for good (its renderer destroyed).</summary>
     internal static void Forget(IDrawable d) => Drawables.Forget(d);
+
+    /// <summary>
+    /// True when a circle in world units may show in the picture being drawn (or when no picture is being drawn):
+    /// a drawable that can bound itself cheaply skips its work when this is false.
+    /// </summary>
+    public static bool IsInView(System.Numerics.Vector2 centre, float radius) =>
+        !_hasView || (centre.X + radius >= _viewMin.X && centre.X - radius <= _viewMax.X && centre.Y + radius >= _viewMin.Y && centre.Y - radius <= _viewMax.Y);
+
+    /// <summary>Sets the world rectangle the camera shows on the 16:9 canvas, for the drawing that follows.</summary>
+    internal static void SetView(Camera camera)
+    {
+        var half = new System.Numerics.Vector2(camera.ViewHeight * Camera.ReferenceWidth / Camera.ReferenceHeight, camera.ViewHeight) * 0.5f;
+        var centre = camera.Position + camera.ShakeOffset;
+        _viewMin = centre - half;
+        _viewMax = centre + half;
+        _hasView = true;
+    }
 
     /// <summary>Marks the order stale, for a drawable whose sorting order changed.</summary>
     public static void SortingChanged() => _dirty = true;
@@ -88,6 +108,8 @@ public static class WorldRenderer
         Drawables.Clear();
         OtherSlots.Clear();
         _dirty = false;
+        _hasView = false;
+        _viewMin = _viewMax = default;
         Backdrop = null;
         Overlay = null;
     }
