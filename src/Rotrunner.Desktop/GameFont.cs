@@ -5,7 +5,7 @@ namespace Rotrunner.Desktop;
 /// <summary>
 /// The TrueType font the painter writes with, in two steps: the glyphs rasterised into an atlas image, which
 /// needs no window and runs on a worker thread while the window opens, then the atlas made a texture on the
-/// window's thread. The atlas holds each glyph's coverage in its alpha and, in its grey, the distance to the
+/// window's thread. The atlas holds each glyph's coverage in its alpha and, in its grey, the distance from the
 /// glyph's edge, from which a shader draws an outline of any width in the same pass as the letters.
 /// </summary>
 public sealed unsafe class GameFont
@@ -67,7 +67,7 @@ public sealed unsafe class GameFont
 
         var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
         // Far outside everywhere first: a smaller mip level mixes the space between cells into the letters'.
-        for (var i = 0; i < pixels.Length; i += 2) pixels[i] = 0;
+        for (var i = 0; i < pixels.Length; i += 2) pixels[i] = 255;
         for (var i = 0; i < codepoints.Length; i++) WriteDistances(pixels, atlas.Width, atlas.Height, recs[i]);
 
         return new GameFont(path, glyphs, recs, codepoints.Length, atlas);
@@ -97,8 +97,9 @@ public sealed unsafe class GameFont
 
     /// <summary>
     /// Writes into the grey of each pixel of a glyph's cell (its box and the padding around it) the signed
-    /// distance to the glyph's edge (inside above 0.5, outside below, <see cref="Padding"/> atlas pixels to the
-    /// ends of the scale), from the coverage in its alpha. Cell by cell, so the scratch stays small.
+    /// distance to the glyph's edge (outside above 0.5, inside below, <see cref="Padding"/> atlas pixels to the
+    /// ends of the scale), from the coverage in its alpha. Cell by cell, so the scratch stays small. White, as
+    /// the shapes' texture is, reads as far outside every letter: no outline.
     /// </summary>
     internal static void WriteDistances(Span<byte> grayAlpha, int width, int height, Rectangle rec)
     {
@@ -129,7 +130,7 @@ public sealed unsafe class GameFont
                 var i = y * w + x;
                 // Half a pixel either way puts the edge between the last pixel in and the first out.
                 var d = inside[i] > 0f ? -(MathF.Sqrt(inside[i]) - 0.5f) : MathF.Sqrt(outside[i]) - 0.5f;
-                var g = 0.5f + d / (2f * Padding);
+                var g = 0.5f - d / (2f * Padding);
                 grayAlpha[((y0 + y) * width + x0 + x) * 2] = (byte)Math.Clamp((int)MathF.Round(g * 255f), 0, 255);
             }
         }

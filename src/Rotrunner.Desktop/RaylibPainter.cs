@@ -52,7 +52,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
             vec4 t = texture(texture0, fragTexCoord);
             float fill = t.a * fragColor.a;
             float soft = max(fwidth(t.r) * 0.75, 0.002);
-            float line = smoothstep(outlineEdge - soft, outlineEdge + soft, t.r) * outlineColor.a;
+            float line = (1.0 - smoothstep(outlineEdge - soft, outlineEdge + soft, t.r)) * outlineColor.a;
             float a = fill + line * (1.0 - fill);
             vec3 rgb = a > 0.0 ? (fragColor.rgb * fill + outlineColor.rgb * line * (1.0 - fill)) / a : vec3(0.0);
             finalColor = vec4(rgb, a);
@@ -77,6 +77,8 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     private Shader _coverageShader;
     private int _outlineColorAt = -1;
     private int _outlineEdgeAt = -1;
+    private Vector4 _outlineColor = new(-1f);
+    private float _outlineEdge = -1f;
     private DrawSpace _space = DrawSpace.Screen;
     private bool _drawing;
     private bool _clipping;
@@ -304,11 +306,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
 
         // The old way: the outline as eight copies of the text around it, then the text.
         var font = _font;
-        if (_ownsFont)
-        {
-            font.GlyphPadding = OldGlyphPadding;
-            Raylib.BeginShaderMode(_coverageShader);
-        }
+        if (_ownsFont) font.GlyphPadding = OldGlyphPadding;
 
         if (outlined)
         {
@@ -318,7 +316,6 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         }
 
         Raylib.DrawTextEx(font, text, topLeft, px, spacing, ToRaylib(color));
-        if (_ownsFont) Raylib.EndShaderMode();
     }
 
     // A text and its outline in one draw of each letter, where the old way drew it nine times over.
@@ -329,13 +326,20 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         var font = _font;
         // Room around each letter for its outline and soft edge, and no more: every pixel of a quad costs.
         font.GlyphPadding = Math.Min(GameFont.Padding, (int)MathF.Ceiling(width) + 2);
-        Raylib.BeginShaderMode(_outlineShader);
         var alpha = width > 0f ? Math.Clamp(outline.A, 0f, 1f) : 0f;
         var rgba = new Vector4(Math.Clamp(outline.R, 0f, 1f), Math.Clamp(outline.G, 0f, 1f), Math.Clamp(outline.B, 0f, 1f), alpha);
-        Raylib.SetShaderValue(_outlineShader, _outlineColorAt, rgba, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_outlineShader, _outlineEdgeAt, 0.5f - width / (2f * GameFont.Padding), ShaderUniformDataType.Float);
+        var edge = 0.5f + width / (2f * GameFont.Padding);
+        if (rgba != _outlineColor || edge != _outlineEdge)
+        {
+            // What was drawn so far goes out with the outline it was drawn for.
+            Rlgl.DrawRenderBatchActive();
+            _outlineColor = rgba;
+            _outlineEdge = edge;
+            Raylib.SetShaderValue(_outlineShader, _outlineColorAt, rgba, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_outlineShader, _outlineEdgeAt, edge, ShaderUniformDataType.Float);
+        }
+
         Raylib.DrawTextEx(font, text, topLeft, px, spacing, color);
-        Raylib.EndShaderMode();
     }
 
     public float MeasureText(string text, float size)
@@ -394,6 +398,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
+        if (_ownsFont) Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         if (!_toWindow) Raylib.EndTextureMode();
@@ -458,6 +463,15 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
+        // The text shader for the whole frame: on the shapes' white texture it gives what Raylib's own gives,
+        // so texts need no change of shader, which would cost a draw call each side of every text.
+        if (_ownsFont)
+        {
+            Raylib.BeginShaderMode(Legacy ? _coverageShader : _outlineShader);
+            // The uniforms are set again at the first text.
+            _outlineColor = new Vector4(-1f);
+            _outlineEdge = -1f;
+        }
     }
 
     private Vector2 ToCanvas(Vector2 p) => _space == DrawSpace.World ? Camera.WorldToScreen(p) : p;
