@@ -79,6 +79,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     private int _outlineEdgeAt = -1;
     private Vector4 _outlineColor = new(-1f);
     private float _outlineEdge = -1f;
+    private bool _textShaderOn;
     private DrawSpace _space = DrawSpace.Screen;
     private bool _drawing;
     private bool _clipping;
@@ -198,6 +199,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     {
         if (points.Length < 3) return;
         Begin();
+        ShapeShader();
         if (_points.Length < points.Length) _points = new Vector2[Math.Max(points.Length, _points.Length * 2)];
         if (_space == DrawSpace.World)
         {
@@ -229,6 +231,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void FillCircle(Vector2 centre, float radius, EngineColor color)
     {
         Begin();
+        ShapeShader();
         var c = ToCanvas(centre);
         var r = ToCanvasLength(radius);
         if (!Legacy && (r <= 0f || Outside(c - new Vector2(r), c + new Vector2(r)))) return;
@@ -244,6 +247,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
         Begin();
+        ShapeShader();
         var pa = ToCanvas(a);
         var pb = ToCanvas(b);
         var thick = ToCanvasLength(thickness);
@@ -265,6 +269,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void FillRect(Vector2 min, Vector2 size, EngineColor color, float cornerRadius = 0f)
     {
         Begin();
+        ShapeShader();
         var rect = ToCanvasRect(min, size);
         var rl = ToRaylib(color);
         var roundness = Roundness(rect, ToCanvasLength(cornerRadius));
@@ -275,6 +280,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void StrokeRect(Vector2 min, Vector2 size, float thickness, EngineColor color, float cornerRadius = 0f)
     {
         Begin();
+        ShapeShader();
         var rect = ToCanvasRect(min, size);
         var rl = ToRaylib(color);
         var thick = ToCanvasLength(thickness);
@@ -286,6 +292,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void FillRing(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, EngineColor color)
     {
         Begin();
+        ShapeShader();
         // Raylib's angles turn clockwise on screen (y down); ours turn counter-clockwise as seen.
         Raylib.DrawRing(ToCanvas(centre), ToCanvasLength(innerRadius), ToCanvasLength(outerRadius), -endAngle, -startAngle, 0, ToRaylib(color));
     }
@@ -294,6 +301,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     {
         if (string.IsNullOrEmpty(text)) return;
         Begin();
+        TextShader();
         var topLeft = ToCanvas(position);
         var px = ToCanvasLength(size);
         var spacing = px * _spacingPerSize;
@@ -398,7 +406,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
-        if (_ownsFont) Raylib.EndShaderMode();
+        ShapeShader();
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         if (!_toWindow) Raylib.EndTextureMode();
@@ -463,15 +471,26 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
-        // The text shader for the whole frame: on the shapes' white texture it gives what Raylib's own gives,
-        // so texts need no change of shader, which would cost a draw call each side of every text.
-        if (_ownsFont)
-        {
-            Raylib.BeginShaderMode(Legacy ? _coverageShader : _outlineShader);
-            // The uniforms are set again at the first text.
-            _outlineColor = new Vector4(-1f);
-            _outlineEdge = -1f;
-        }
+        _textShaderOn = false;
+        // The uniforms are set again at the first text.
+        _outlineColor = new Vector4(-1f);
+        _outlineEdge = -1f;
+    }
+
+    // Texts are drawn with the text shader, shapes with Raylib's own, which costs a software rasteriser less a
+    // pixel; each change costs a draw call, so the shader changes only where a text follows a shape or back.
+    private void TextShader()
+    {
+        if (_textShaderOn || !_ownsFont) return;
+        Raylib.BeginShaderMode(Legacy ? _coverageShader : _outlineShader);
+        _textShaderOn = true;
+    }
+
+    private void ShapeShader()
+    {
+        if (!_textShaderOn) return;
+        Raylib.EndShaderMode();
+        _textShaderOn = false;
     }
 
     private Vector2 ToCanvas(Vector2 p) => _space == DrawSpace.World ? Camera.WorldToScreen(p) : p;
