@@ -15,6 +15,7 @@ internal static class FrameTimes
         if (only != null)
         {
             if (only == "combat") Measure(only, () => new CombatStreet(crowd: 1000, attack: true, run: true), null, frames);
+            else if (only == "busy") Measure(only, () => new CombatStreet(crowd: 30, attack: true, run: true), null, frames);
             else Measure(only, () => new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true), new NullPainter(), frames);
             return;
         }

@@ -313,6 +313,9 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>Whether the F3 overlay of the frame times is shown.</summary>
+    public bool FrameOverlayShown => _overlayShown;
+
     /// <summary>The record of the loop's passes so far (for --frame-log and the F3 overlay).</summary>
     public FrameLog FrameLog => _frameLog ?? throw new InvalidOperationException("The host is not initialised.");
 

@@ -68,7 +68,11 @@ public sealed unsafe class GameFont
         var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
         // Far outside everywhere first: a smaller mip level mixes the space between cells into the letters'.
         for (var i = 0; i < pixels.Length; i += 2) pixels[i] = 255;
-        for (var i = 0; i < codepoints.Length; i++) WriteDistances(pixels, atlas.Width, atlas.Height, recs[i]);
+        // The cells do not overlap: each glyph's distances on a worker of its own.
+        var atlasPixels = (byte*)atlas.Data;
+        int width = atlas.Width, height = atlas.Height;
+        var boxes = new ReadOnlySpan<Rectangle>(recs, codepoints.Length).ToArray();
+        Parallel.For(0, boxes.Length, i => WriteDistances(new Span<byte>(atlasPixels, width * height * 2), width, height, boxes[i]));
 
         return new GameFont(path, glyphs, recs, codepoints.Length, atlas);
     }
