@@ -99,7 +99,8 @@ public sealed class ParticleBurst : Renderer
         {
             ref var p = ref _particles[i];
             p.Age += dt;
-            if (p.Age < p.Delay || p.Resting) continue;
+            // Not yet out, lying still, or gone (never drawn again): nothing to move.
+            if (p.Age < p.Delay || p.Resting || p.Age >= p.Delay + p.Life) continue;
             var em = _emitters[p.Emitter];
             p.Velocity.Y -= em.Gravity * dt;
             p.Velocity *= MathF.Max(0f, 1f - em.Drag * dt);
