@@ -64,6 +64,7 @@ internal static class FrameTimes
         for (var i = 0; i < 1200; i++) street.Frame();
         var times = new double[frames];
         long allocated = 0;
+        var collections = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -73,6 +74,6 @@ internal static class FrameTimes
         }
 
         Array.Sort(times);
-        Console.WriteLine($"{name,-52} median {times[frames / 2],8:F1}  p99 {times[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  max {times[^1],8:F1}  {(double)allocated / frames,8:F1} B/frame (street's top-up included)");
+        Console.WriteLine($"{name,-52} median {times[frames / 2],8:F1}  p90 {times[(int)Math.Ceiling(frames * 0.9) - 1],8:F1}  p99 {times[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  max {times[^1],8:F1}  {(double)allocated / frames,8:F1} B/frame (street's top-up included), {GC.CollectionCount(0) - collections} collections");
     }
 }
