@@ -25,6 +25,9 @@ public sealed class DesktopHost : IDisposable
     public const int WindowHeight = 720;
     public const string Title = "Rotrunner";
 
+    /// <summary>The log's file name in the data folder.</summary>
+    public const string LogFileName = "rotrunner.log";
+
     // When the driver ignores vsync (Xvfb, some compositors), the loop would otherwise spin.
     private const double MinLoopSeconds = 1.0 / 240.0;
 
@@ -36,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopAdvertising _ads = new();
     private FileLogSink? _fileLog;
     private ConsoleLogSink? _consoleLog;
+    private QuitSignals? _signals;
     private bool _windowOpen;
     // The full-size canvas of --canvas-render, and the texture a screen capture draws into otherwise.
     private RenderTexture2D _canvas;
@@ -82,7 +86,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The process entry point: parses the options and runs the game; returns the exit code.</summary>
     public static int Run(string[] args)
     {
-        var defaultDataDirectory = CommandLine.DefaultDataDirectory(Environment.GetEnvironmentVariable);
+        var defaultDataDirectory = CommandLine.DefaultDataDirectory(Environment.GetEnvironmentVariable, out var noDefault);
         var options = CommandLine.Parse(args, defaultDataDirectory, out var error);
         if (options == null)
         {
@@ -92,7 +96,7 @@ public sealed class DesktopHost : IDisposable
 
         if (options.ShowHelp)
         {
-            Console.Out.Write(CommandLine.HelpText(defaultDataDirectory));
+            Console.Out.Write(CommandLine.HelpText(defaultDataDirectory ?? "none: " + noDefault));
             return 0;
         }
 
@@ -104,6 +108,27 @@ public sealed class DesktopHost : IDisposable
 
         if (options.ExportIconsDirectory is { } iconFolder) return ExportIcons(iconFolder);
 
+        if (options.DataDirectory.Length == 0)
+        {
+            Console.Error.WriteLine($"Rotrunner cannot start: {noDefault}.");
+            return 1;
+        }
+
+        // A folder named on the command line is the player's mistake to mend, said before anything
+        // else happens; the default one is ours, and the game plays on with a notice that nothing is saved.
+        if (options.DataDirectoryGiven && DataFolder.Prepare(options.DataDirectory) is { } badFolder)
+        {
+            Console.Error.WriteLine($"Rotrunner cannot use {options.DataDirectory} as its data folder: {badFolder}.");
+            return 1;
+        }
+
+        // Found out before the game runs its frames, not after.
+        if (options.ScreenshotPath is { } shot && ScreenshotFolderProblem(shot) is { } badShot)
+        {
+            Console.Error.WriteLine(badShot);
+            return 1;
+        }
+
         var noDisplay = DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable);
         if (noDisplay != null)
         {
@@ -111,7 +136,8 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        using var host = new DesktopHost(options);
+        using var signals = QuitSignals.Listen();
+        using var host = new DesktopHost(options) { _signals = signals };
         try
         {
             var failure = host.Initialise();
@@ -123,6 +149,13 @@ public sealed class DesktopHost : IDisposable
 
             while (host.Step())
             {
+            }
+
+            if (signals.ExitCode is { } signalled)
+            {
+                // Closed by a signal as by the window: disposing the host flushes and closes the save.
+                Log.Info($"Quit on a signal (exit code {signalled}).");
+                return signalled;
             }
 
             return host.Finish();
@@ -138,9 +171,20 @@ public sealed class DesktopHost : IDisposable
             // The whole story goes to the log file; the terminal gets one line. Disposing the host
             // still flushes the store, so a crash loses no progress.
             Log.Error($"The game stopped on an error: {e}");
-            Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {e.Message} (details in {Path.Combine(options.DataDirectory, "rotrunner.log")})");
+            Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {LogText.Clean(e.Message)} (details in {Path.Combine(options.DataDirectory, LogFileName)})");
             return 1;
         }
+    }
+
+    /// <summary>Why a screenshot cannot be saved at the path, in one line, or null when it can be tried.</summary>
+    internal static string? ScreenshotFolderProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (Directory.Exists(path)) return $"Rotrunner cannot save the screenshot as {path}: that is a folder.";
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder)) return null;
+        return File.Exists(folder)
+            ? $"Rotrunner cannot save the screenshot in {folder}: it is a file, not a folder."
+            : $"Rotrunner cannot save the screenshot in {folder}: there is no such folder (it is not created for you).";
     }
 
     // The details for the log file; the terminal has had its one line.
@@ -175,30 +219,29 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
     public string? Initialise()
     {
-        try
-        {
-            Directory.CreateDirectory(_options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"Rotrunner cannot use the data folder {_options.DataDirectory}: {e.Message}";
-        }
-
         // What needs no window starts first, on other threads, and is done by the time the window is open:
         // the game's code compiled, the sound synthesised, the font's glyphs rasterised, the save opened.
         JitWarmup.Start(typeof(GameEngine).Assembly, typeof(RotrunnerGame).Assembly, typeof(DesktopHost).Assembly);
         var sounds = SoundBank.Load();
         var font = GameFont.Prepare();
 
-        _consoleLog = new ConsoleLogSink();
-        _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, "rotrunner.log"));
+        _consoleLog = new ConsoleLogSink(_options.Verbose);
         Log.AddSink(_consoleLog);
-        Log.AddSink(_fileLog);
+        var folderProblem = DataFolder.Prepare(_options.DataDirectory);
+        if (folderProblem != null && _options.DataDirectoryGiven) return $"Rotrunner cannot use {_options.DataDirectory} as its data folder: {folderProblem}.";
+        if (folderProblem == null)
+        {
+            _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, LogFileName));
+            Log.AddSink(_fileLog);
+        }
+
         Log.Info($"Rotrunner {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), data in {_options.DataDirectory}");
         _icons = WindowIcon.Draw();
 
         var wallClock = new SystemWallClock();
-        var opening = Task.Run(() => SaveVersion.Open(SqliteSettingsStore.Open(_options.DataDirectory, wallClock), GameVersion.Current));
+        var opening = Task.Run(() => SaveVersion.Open(
+            folderProblem == null ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock) : NoSave(folderProblem),
+            GameVersion.Current));
 
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -264,7 +307,7 @@ public sealed class DesktopHost : IDisposable
     {
         var engine = Engine;
         var painter = _painter!;
-        if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone()) return false;
+        if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone() || _signals?.Requested == true) return false;
         if (_icons is not null && WindowIcon.TryApply(_icons)) _icons = null;
 
         var passStart = _clock.Elapsed.TotalSeconds;
@@ -326,8 +369,6 @@ public sealed class DesktopHost : IDisposable
         if (_options.ScreenshotPath is not { } path) return 0;
         try
         {
-            var directory = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.WriteAllBytes(path, Services.ScreenCapture.CapturePng());
             return 0;
         }
@@ -343,6 +384,12 @@ public sealed class DesktopHost : IDisposable
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+
+    private ISettingsStore NoSave(string folderProblem)
+    {
+        Log.Warning($"The data folder {_options.DataDirectory} cannot be used: {folderProblem}. Nothing is saved this session.");
+        return new MemorySettingsStore(StoreProblem.FolderUnusable);
     }
 
     // Keys that work the window, not the game: they leave the autoplayer playing.
