@@ -50,6 +50,9 @@ public static class StoredKeys
     /// <summary>1 once the first-run guide has been seen through (or skipped).</summary>
     public const string GuideSeen = "GuideSeen";
 
+    /// <summary>The result (1 to 12) of a prize-wheel turn under way, until its prize is given.</summary>
+    public const string PendingSpinPrize = "PendingSpinPrize";
+
     /// <summary>The advertising service's game identifier.</summary>
     public const string AdsGameId = "ads_game_id";
 
