@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
@@ -6,7 +8,7 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--verbose] [--frames N] [--screenshot PATH] [--export-icons DIR]";
+        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--verbose] [--frames N] [--screenshot PATH] [--frame-log FILE] [--export-icons DIR]";
 
     public bool ShowHelp { get; private init; }
     public bool ShowVersion { get; private init; }
@@ -33,6 +35,12 @@ public sealed class CommandLine
 
     public string? ScreenshotPath { get; private init; }
 
+    /// <summary>Where to write a line for every pass of the loop; null writes none.</summary>
+    public string? FrameLogPath { get; private init; }
+
+    /// <summary>Draw through the 1920×1080 canvas texture scaled to the window, as the game once did (for comparing pictures and speed).</summary>
+    public bool CanvasRender { get; private init; }
+
     /// <summary>
     /// Parses the arguments; on a mistake returns null and says what was wrong. Without a default data
     /// folder (null) and without --data-dir, <see cref="DataDirectory"/> is empty.
@@ -44,7 +52,8 @@ public sealed class CommandLine
         string dataDir = defaultDataDirectory ?? "";
         var dataDirGiven = false;
         int? seed = null, frames = null;
-        string? screenshot = null, icons = null;
+        string? screenshot = null, icons = null, frameLog = null;
+        var canvasRender = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -81,6 +90,14 @@ public sealed class CommandLine
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
                     if (!TakePath(dir, arg, "folder", out dataDir, out error)) return null;
                     dataDirGiven = true;
+                    break;
+                case "--frame-log":
+                    if (!TakeValue(args, ref i, arg, out var log, out error)) return null;
+                    if (!TakePath(log, arg, "file", out var logPath, out error)) return null;
+                    frameLog = logPath;
+                    break;
+                case "--canvas-render":
+                    canvasRender = true;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
@@ -132,6 +149,8 @@ public sealed class CommandLine
             Verbose = verbose,
             Frames = frames,
             ScreenshotPath = screenshot,
+            FrameLogPath = frameLog,
+            CanvasRender = canvasRender,
         };
     }
 
@@ -149,7 +168,25 @@ public sealed class CommandLine
         "  --verbose          show the log's info lines in the terminal too (they always go to rotrunner.log)\n" +
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
         "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
-        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n";
+        "  --frame-log FILE   write every pass of the loop to FILE and a summary line at exit (F3 shows it live)\n" +
+        "  --canvas-render    draw through a full-size canvas scaled to the window (slower; for comparisons)\n" +
+        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n" +
+        "\n" + ControlsText();
+
+    /// <summary>The controls, keyboard and gamepad, as the game binds them (the run's from its one table of them).</summary>
+    public static string ControlsText()
+    {
+        var text = new StringBuilder("controls (keyboard / gamepad):\n");
+        void Line(string what, string how) => text.Append("  ").Append(what.PadRight(26)).Append(how).Append('\n');
+        foreach (var control in RunControls.All) Line(control.What, control.KeyWords + " / " + control.PadWords);
+        Line("start a run (home menu)", "Enter");
+        Line("stop the action", "Escape, while it is held in a run");
+        Line("ask to quit (home menu)", "Escape (Escape again takes it back)");
+        Line("quit (run, finish panel)", "hold Escape for a second, then Enter (Escape goes back)");
+        Line("full screen", "F11 or Alt+Enter");
+        text.Append("  every control on screen can also be clicked or touched\n");
+        return text.ToString();
+    }
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's

@@ -10,6 +10,7 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
+using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
@@ -40,7 +41,14 @@ public sealed class DesktopHost : IDisposable
     private ConsoleLogSink? _consoleLog;
     private QuitSignals? _signals;
     private bool _windowOpen;
+    // The full-size canvas of --canvas-render, and the texture a screen capture draws into otherwise.
     private RenderTexture2D _canvas;
+    private RenderTexture2D _capture;
+    private FrameLog? _frameLog;
+    private bool _overlayShown;
+    private string _overlayText = "";
+    private int _overlayAge;
+    private double _clockOffset;
     private RaylibPainter? _painter;
     private IAudioOutput? _audio;
     private GameEngine? _engine;
@@ -211,6 +219,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
     public string? Initialise()
     {
+        // What needs no window starts first, on other threads, and is done by the time the window is open:
+        // the game's code compiled, the sound synthesised, the font's glyphs rasterised, the save opened.
+        JitWarmup.Start(typeof(GameEngine).Assembly, typeof(RotrunnerGame).Assembly, typeof(DesktopHost).Assembly);
+        var sounds = SoundBank.Load();
+        var font = GameFont.Prepare();
+
         _consoleLog = new ConsoleLogSink(_options.Verbose);
         Log.AddSink(_consoleLog);
         var folderProblem = DataFolder.Prepare(_options.DataDirectory);
@@ -224,28 +238,43 @@ public sealed class DesktopHost : IDisposable
         Log.Info($"Rotrunner {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), data in {_options.DataDirectory}");
         _icons = WindowIcon.Draw();
 
+        var wallClock = new SystemWallClock();
+        var opening = Task.Run(() => SaveVersion.Open(
+            folderProblem == null ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock) : NoSave(folderProblem),
+            GameVersion.Current));
+
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A failure is reported below in one line of our own, not in GLFW's several.
         RaylibLog.Quietly(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title));
-        if (!Raylib.IsWindowReady()) return "Rotrunner needs a graphical display: the window could not be opened.";
+        if (!Raylib.IsWindowReady())
+        {
+            opening.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return "Rotrunner needs a graphical display: the window could not be opened.";
+        }
+
         _windowOpen = true;
         // Escape belongs to the game (pause, back), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
 
-        _canvas = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        if (_options.CanvasRender)
+        {
+            _canvas = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+            Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        }
+
+        // Kept in memory for the F3 overlay even without a file.
+        _frameLog = _options.FrameLogPath is { } logPath ? FrameLog.ToFile(logPath) : new FrameLog();
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
-        var wallClock = new SystemWallClock();
-        var store = SaveVersion.Open(
-            folderProblem == null ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock) : NoSave(folderProblem),
-            GameVersion.Current);
+        if (_audio is RaylibAudioOutput device) sounds.ContinueWith(t => device.Prepare(t.Result.Effects), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var store = opening.GetAwaiter().GetResult();
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
-        _painter = new RaylibPainter(_canvas, _engine.Camera);
+        var glyphs = font.GetAwaiter().GetResult();
+        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, _engine.Camera, glyphs) { Legacy = true } : new RaylibPainter(_engine.Camera, glyphs);
         if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
 
         var camera = _engine.Camera;
@@ -256,7 +285,7 @@ public sealed class DesktopHost : IDisposable
         Services.Browser = new SystemBrowser();
         Services.Vibration = _vibration;
         Services.Application = _application;
-        Services.ScreenCapture = new CanvasScreenCapture(_canvas);
+        Services.ScreenCapture = new CanvasScreenCapture(CapturePicture);
         Services.TemporaryCache = new TemporaryCacheFolder();
         Services.WallClock = wallClock;
         Services.Clipboard = new RaylibClipboard();
@@ -266,6 +295,8 @@ public sealed class DesktopHost : IDisposable
 
         if (_options.Fullscreen) SetFullscreen(true);
         _clock.Start();
+        // The frame log counts from the process's start, so its first line says when the first picture came.
+        _clockOffset = SinceProcessStart();
         return null;
     }
 
@@ -284,12 +315,14 @@ public sealed class DesktopHost : IDisposable
         if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (painter.DrawsToWindow) painter.Letterbox = Letterbox;
         // While the sponsored video covers the game, the keyboard and the pointer are its alone.
         var adsTakeInput = _ads.TakesInput;
         _input.Update(adsTakeInput ? _ads.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
         if (adsTakeInput) DesktopAdvertising.ReleaseAll(engine.Input);
         else if (_autoplayer != null && PersonTookOver()) StopAutoplay();
         if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
+        if (_input.FrameOverlayToggleRequested) _overlayShown = !_overlayShown;
 
         for (var i = 0; i < frames; i++)
         {
@@ -306,19 +339,33 @@ public sealed class DesktopHost : IDisposable
         }
 
         // Over the game's picture, when there is a new one: drawing on its own would wipe the canvas.
-        if (painter.DrewThisFrame) _ads.Draw(painter);
+        var drew = painter.DrewThisFrame;
+        if (drew) _ads.Draw(painter);
         painter.EndFrame();
+        var drawSeconds = drew ? Stopwatch.GetElapsedTime(painter.FrameBegan).TotalSeconds : 0;
         (_audio as RaylibAudioOutput)?.Update();
-        Present();
+        var presentStart = _clock.Elapsed.TotalSeconds;
+        Present(drew);
+        var passEnd = _clock.Elapsed.TotalSeconds;
 
-        var spent = _clock.Elapsed.TotalSeconds - passStart;
+        drawSeconds = Math.Min(drawSeconds, presentStart - passStart);
+        _frameLog!.Add(new FrameLog.Pass(_clockOffset + passStart, _clockOffset + passEnd, frames, drew, presentStart - passStart - drawSeconds, drawSeconds, passEnd - presentStart));
+
+        var spent = passEnd - passStart;
         if (spent < MinLoopSeconds) Thread.Sleep(TimeSpan.FromSeconds(MinLoopSeconds - spent));
         return true;
     }
 
-    /// <summary>After the loop: the screenshot asked for on the command line. Returns the exit code.</summary>
+    /// <summary>Whether the F3 overlay of the frame times is shown.</summary>
+    public bool FrameOverlayShown => _overlayShown;
+
+    /// <summary>The record of the loop's passes so far (for --frame-log and the F3 overlay).</summary>
+    public FrameLog FrameLog => _frameLog ?? throw new InvalidOperationException("The host is not initialised.");
+
+    /// <summary>After the loop: the frame log's summary and the screenshot asked for on the command line. Returns the exit code.</summary>
     public int Finish()
     {
+        if (_options.FrameLogPath != null && _frameLog != null) Console.Out.WriteLine(_frameLog.Summary());
         if (_options.ScreenshotPath is not { } path) return 0;
         try
         {
@@ -330,6 +377,13 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Rotrunner could not save the screenshot {path}: {e.Message}");
             return 1;
         }
+    }
+
+    // Seconds since the process started, as the system counts it (to about a hundredth of a second).
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private ISettingsStore NoSave(string folderProblem)
@@ -362,19 +416,68 @@ public sealed class DesktopHost : IDisposable
 
     private bool FramesDone() => _options.Frames is { } limit && FramesRun >= limit;
 
-    private void Present()
+    private void Present(bool drew)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var box = Letterbox;
-        if (box.Width > 0)
+        if (_painter!.DrawsToWindow)
         {
-            // Render textures are upside down: a negative source height flips them back.
-            var source = new Rectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
-            Raylib.DrawTexturePro(_canvas.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+            // The picture is already in the window's back buffer. A pass that drew no new frame shows
+            // nothing new, and only reads the devices (which EndDrawing does otherwise).
+            if (!drew)
+            {
+                Raylib.PollInputEvents();
+                return;
+            }
+
+            DrawOverlay();
+            Raylib.EndDrawing();
+            return;
         }
 
+        Raylib.BeginDrawing();
+        ShowCanvas(_canvas, Letterbox);
+        DrawOverlay();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws a full-size canvas texture scaled into the window's letterbox, bars black.</summary>
+    internal static void ShowCanvas(RenderTexture2D canvas, Letterbox box)
+    {
+        Raylib.ClearBackground(Color.Black);
+        if (box.Width <= 0) return;
+        // Render textures are upside down: a negative source height flips them back.
+        var source = new Rectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
+        Raylib.DrawTexturePro(canvas.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+    }
+
+    // The frame log's figures over the last seconds, in the window's corner (F3); never in a capture.
+    private void DrawOverlay()
+    {
+        if (!_overlayShown) return;
+        // A new text a few times a second: readable, and no string a frame.
+        if (_overlayAge-- <= 0 || _overlayText.Length == 0)
+        {
+            _overlayText = _frameLog!.RecentSummary();
+            _overlayAge = 15;
+        }
+
+        const int size = 20;
+        var width = Raylib.MeasureText(_overlayText, size);
+        Raylib.DrawRectangle(4, 4, width + 16, size + 12, new Color(0, 0, 0, 180));
+        Raylib.DrawText(_overlayText, 12, 10, size, new Color(120, 255, 140, 255));
+    }
+
+    // The picture for a screen capture, at 1920×1080 whatever the window's size.
+    private RenderTexture2D CapturePicture()
+    {
+        if (!_painter!.DrawsToWindow) return _canvas;
+        if (_capture.Id == 0) _capture = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        // The game as it stands, drawn again at full size, with the video over it when one shows.
+        _painter.DrawInto(_capture, p =>
+        {
+            Engine.Redraw(p);
+            _ads.Draw(p);
+        });
+        return _capture;
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -408,11 +511,14 @@ public sealed class DesktopHost : IDisposable
             {
                 // Raylib keeps its window flags across windows of one process; leave none behind.
                 SetFullscreen(false);
-                Raylib.UnloadRenderTexture(_canvas);
+                if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
+                if (_capture.Id != 0) Raylib.UnloadRenderTexture(_capture);
                 Raylib.CloseWindow();
                 _windowOpen = false;
             }
 
+            _frameLog?.Dispose();
+            _frameLog = null;
             if (_consoleLog != null) Log.RemoveSink(_consoleLog);
             if (_fileLog != null)
             {

@@ -114,6 +114,7 @@ public sealed partial class GameEngine
 
     private void Draw(IPainter painter)
     {
+        WorldRenderer.SetView(Camera);
         WorldRenderer.DrawWorld(painter);
         Canvas.DrawAll(painter);
         if (WorldRenderer.Overlay is not null)

@@ -22,7 +22,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--data-dir", "/tmp/rr", "--seed", "-42", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--verbose", "--frames", "90", "--screenshot", "/tmp/shot.png"],
+            ["--data-dir", "/tmp/rr", "--seed", "-42", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--verbose", "--frames", "90", "--screenshot", "/tmp/shot.png", "--frame-log", "/tmp/frames.tsv", "--canvas-render"],
             DefaultDir,
             out var error);
 
@@ -33,6 +33,8 @@ public sealed class CommandLineTests
         Assert.True(options.Fullscreen && options.Autoplay && options.TraceFlush && options.Mute && options.Verbose && options.DataDirectoryGiven);
         Assert.Equal(90, options.Frames);
         Assert.Equal("/tmp/shot.png", options.ScreenshotPath);
+        Assert.Equal("/tmp/frames.tsv", options.FrameLogPath);
+        Assert.True(options.CanvasRender);
     }
 
     [Theory]
@@ -44,6 +46,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--data-dir", "--mute" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "/tmp/x.png" }, "--screenshot needs --frames")]
+    [InlineData(new[] { "--frame-log" }, "--frame-log needs a value")]
+    [InlineData(new[] { "--frame-log", "" }, "--frame-log needs a file, not an empty path")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder, not an empty path")]
     [InlineData(new[] { "--data-dir", "   " }, "--data-dir needs a folder, not an empty path")]
     [InlineData(new[] { "--frames", "5", "--screenshot", "" }, "--screenshot needs a file, not an empty path")]
@@ -84,11 +88,16 @@ public sealed class CommandLineTests
     {
         var help = CommandLine.HelpText(DefaultDir);
 
-        foreach (var option in new[] { "--help", "--data-dir", "--seed", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--verbose", "--frames", "--screenshot" })
+        foreach (var option in new[] { "--help", "--data-dir", "--seed", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--verbose", "--frames", "--screenshot", "--frame-log" })
         {
             Assert.Contains(option, help);
         }
 
         Assert.Contains(DefaultDir, help);
+        // The controls too, keyboard and gamepad, with the way to quit.
+        foreach (var line in new[] { "run forward", "Right arrow / d-pad or stick right", "jump", "Space / A", "attack", "Q / X", "special power", "E / a shoulder button", "hold Escape for a second, then Enter" })
+        {
+            Assert.Contains(line, help);
+        }
     }
 }
