@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Rendering;
+using Rotrunner.Game.Content.Scenery;
 using Rotrunner.Game.Content.Ui;
 
 namespace Rotrunner.Game.Content;
@@ -53,17 +54,7 @@ public static class CombatArt
         return s;
     }
 
-    private static Vector2[] Ellipse(Vector2 centre, float rx, float ry, int n = 24)
-    {
-        var pts = new Vector2[n];
-        for (var i = 0; i < n; i++)
-        {
-            var a = MathF.Tau * i / n;
-            pts[i] = centre + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
-        }
-
-        return pts;
-    }
+    private static Vector2[] Ellipse(Vector2 centre, float rx, float ry, int n = 24) => Shapes.Ellipse(centre, rx, ry, n);
 
     private static Sprite BuildReachMarker()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Rendering;
+using Rotrunner.Game.Content.Scenery;
 using Rotrunner.Game.Content.Ui;
 
 namespace Rotrunner.Game.Content;
@@ -95,17 +96,7 @@ public static class HazardArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Vector2[] Ellipse(Vector2 centre, float rx, float ry, int n = 28)
-    {
-        var pts = new Vector2[n];
-        for (var i = 0; i < n; i++)
-        {
-            var a = MathF.Tau * i / n;
-            pts[i] = centre + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
-        }
-
-        return pts;
-    }
+    private static Vector2[] Ellipse(Vector2 centre, float rx, float ry, int n = 28) => Shapes.Ellipse(centre, rx, ry, n);
 
     // Adds a polygon given as a fan around its first point, turned counter-clockwise (y up) if given the other way.
     private static void Fan(Sprite s, Color color, params Vector2[] points)
