@@ -36,6 +36,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Where sound goes.</summary>
     public IAudioOutput AudioOut { get; }
 
+    /// <summary>The seed the engine was created with, which seeds the game's random source.</summary>
     public int Seed { get; }
 
     /// <summary>Keys and pointer; the host writes raw state before each frame.</summary>

@@ -22,8 +22,10 @@ public sealed class AnimationTrack
     /// <summary>The target's path below the animator's object.</summary>
     public string Path { get; }
 
+    /// <summary>The property of the target the keys set.</summary>
     public AnimatedProperty Property { get; }
 
+    /// <summary>The keys in time order.</summary>
     public IReadOnlyList<AnimationKey> Keys => _keys;
 
     /// <summary>The time of the last key.</summary>

@@ -92,14 +92,17 @@ public sealed class Animator : Behaviour
         Apply();
     }
 
+    /// <inheritdoc/>
     protected internal override void Awake() => Bind();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         Enter(_controller?.DefaultState);
         Apply();
     }
 
+    /// <inheritdoc/>
     protected internal override void Update() => Step(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <summary>Advances the component by seconds as a frame would: transitions, time, events, values.</summary>

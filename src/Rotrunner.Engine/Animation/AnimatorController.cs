@@ -11,15 +11,19 @@ public sealed class AnimatorController
     private readonly Dictionary<string, AnimatorParameterKind> _parameters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _defaults = new(StringComparer.Ordinal);
 
+    /// <summary>Creates an empty controller with a name.</summary>
     public AnimatorController(string name) => Name = name;
 
+    /// <summary>The controller's name, as logs and tests show it.</summary>
     public string Name { get; }
 
+    /// <summary>The states, in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>The state entered when the animator is enabled.</summary>
     public AnimatorState? DefaultState { get; set; }
 
+    /// <summary>The parameters by name, with the kind of each.</summary>
     public IReadOnlyDictionary<string, AnimatorParameterKind> Parameters => _parameters;
 
     /// <summary>Declares a trigger parameter.</summary>

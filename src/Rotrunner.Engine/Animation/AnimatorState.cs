@@ -19,8 +19,10 @@ public sealed class AnimatorState
         Loop = loop;
     }
 
+    /// <summary>The state's name, by which transitions and plays find it.</summary>
     public string Name { get; }
 
+    /// <summary>Whether the state starts again at its end instead of holding its last values.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Seconds the state lasts before it ends, or loops.</summary>
@@ -37,11 +39,13 @@ public sealed class AnimatorState
         set => _length = float.IsFinite(value) && value >= 0f ? value : 0f;
     }
 
+    /// <summary>The tracks the state plays.</summary>
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
     /// <summary>The state's events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>The transitions out of the state, tried in this order.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
     /// <summary>Adds a track of a property of the object at a path below the animator ("" for its own object).</summary>
@@ -70,5 +74,6 @@ public sealed class AnimatorState
         return t;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"State {Name}";
 }

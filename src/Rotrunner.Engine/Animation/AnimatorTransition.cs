@@ -15,10 +15,13 @@ public sealed class AnimatorTransition
         To = to;
     }
 
+    /// <summary>The state the transition leaves.</summary>
     public AnimatorState From { get; }
 
+    /// <summary>The state the transition enters.</summary>
     public AnimatorState To { get; }
 
+    /// <summary>The conditions that must all hold for the transition to be taken.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     /// <summary>Whether the transition waits for the state to reach its length.</summary>

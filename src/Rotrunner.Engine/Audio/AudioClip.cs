@@ -3,6 +3,7 @@ namespace Rotrunner.Engine.Audio;
 /// <summary>A named sound held as mono 16-bit PCM samples at a sample rate.</summary>
 public sealed class AudioClip
 {
+    /// <summary>Creates a clip from its samples; a looping clip starts again at its end when a source plays it.</summary>
     public AudioClip(string name, short[] samples, int sampleRate = 44100, bool loop = false)
     {
         Name = name;

@@ -13,6 +13,7 @@ public static class AudioLog
     /// <summary>Whether plays are recorded (the test host turns it on).</summary>
     public static bool Enabled { get; set; }
 
+    /// <summary>The plays recorded so far, oldest first.</summary>
     public static IReadOnlyList<PlayedSound> Entries => Played;
 
     internal static void Record(AudioClip clip, string source, float volume, bool loop, bool muted)
@@ -21,6 +22,7 @@ public static class AudioLog
         Played.Add(new PlayedSound(clip.Name, Time.FrameCount, source, volume, loop, muted));
     }
 
+    /// <summary>Forgets the plays recorded so far.</summary>
     public static void Clear() => Played.Clear();
 
     /// <summary>Back to a new game's state: nothing recorded, recording off until the host turns it on.</summary>

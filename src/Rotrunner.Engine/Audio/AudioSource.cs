@@ -33,6 +33,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>The source's volume, from 0 to 1, applied to what plays now and to what plays next.</summary>
     public float Volume
     {
         get => _volume;
@@ -55,13 +56,16 @@ public sealed class AudioSource : Behaviour
     /// <summary>Numbers channels from the start again, so a new game hands out the same channels as the last.</summary>
     internal static void ResetChannels() => _nextChannel = 0;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null && !IsPlaying) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Output.Stop(_channel);
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => Output.Stop(_channel);
 
     /// <summary>Plays <see cref="Clip"/> on the source's channel from its start.</summary>

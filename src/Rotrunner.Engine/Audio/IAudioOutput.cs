@@ -25,9 +25,18 @@ public interface IAudioOutput
 /// <summary>An audio output that plays nothing, for a machine without a sound card.</summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
+    /// <inheritdoc/>
     public void PlayOneShot(AudioClip clip, float volume) { }
+
+    /// <inheritdoc/>
     public void Play(int channel, AudioClip clip, float volume, bool loop) { }
+
+    /// <inheritdoc/>
     public void Stop(int channel) { }
+
+    /// <inheritdoc/>
     public void SetVolume(int channel, float volume) { }
+
+    /// <inheritdoc/>
     public bool IsPlaying(int channel) => false;
 }

@@ -24,15 +24,25 @@ public sealed class InputState
     /// <summary>Whether the player's last press came from a gamepad rather than the keyboard, so prompts can name its buttons.</summary>
     public bool GamepadInUse { get; private set; }
 
+    /// <summary>Whether the pointer (the mouse button or a touch) is down.</summary>
     public bool PointerHeld { get; private set; }
+
+    /// <summary>Whether the pointer went down this frame.</summary>
     public bool PointerPressed { get; private set; }
+
+    /// <summary>Whether the pointer was released this frame.</summary>
     public bool PointerReleased { get; private set; }
 
     /// <summary>Mouse-wheel notches turned since the last frame: positive away from the player (to scroll up), negative towards.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the key is held down.</summary>
     public bool GetKey(Key key) => _held[(int)key];
+
+    /// <summary>Whether the key went down this frame.</summary>
     public bool GetKeyDown(Key key) => _pressed[(int)key];
+
+    /// <summary>Whether the key was released this frame.</summary>
     public bool GetKeyUp(Key key) => _released[(int)key];
 
     /// <summary>Host side: the key is down (true) or up (false) now.</summary>

@@ -9,6 +9,7 @@ public sealed class ConsoleLogSink(bool verbose = false) : ILogSink
     /// <summary>True when info lines are shown too.</summary>
     public bool Verbose { get; } = verbose;
 
+    /// <inheritdoc/>
     public void Write(in LogLine line)
     {
         if (line.Level == LogLevel.Info)

@@ -41,6 +41,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Why the sink went quiet, or null while it writes.</summary>
     public string? Failure { get; private set; }
 
+    /// <inheritdoc/>
     public void Write(in LogLine line)
     {
         lock (_gate)
@@ -62,6 +63,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the log file; lines written after are dropped.</summary>
     public void Dispose()
     {
         lock (_gate)

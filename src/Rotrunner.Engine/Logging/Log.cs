@@ -12,11 +12,13 @@ public static class Log
     /// <summary>The frame number stamped on new lines; the engine sets it each frame.</summary>
     public static long CurrentFrame { get; set; }
 
+    /// <summary>Sends every line from now on to the sink too.</summary>
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) Sinks.Add(sink);
     }
 
+    /// <summary>Stops sending lines to the sink.</summary>
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate) Sinks.Remove(sink);
@@ -28,12 +30,16 @@ public static class Log
         lock (Gate) Sinks.Clear();
     }
 
+    /// <summary>Logs a line of information: what the game did, for the log file.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a warning: something went wrong that the game works around.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs an error: something went wrong that the game could not work around.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs a line at a level, stamped with the current frame, its outside values made safe for one line.</summary>
     public static void Write(LogLevel level, string message)
     {
         var line = new LogLine(level, LogText.Clean(message ?? ""), CurrentFrame);

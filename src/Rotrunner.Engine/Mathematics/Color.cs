@@ -3,8 +3,13 @@ namespace Rotrunner.Engine.Mathematics;
 /// <summary>A colour with red, green, blue and alpha channels from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color White = new(1, 1, 1);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0);
+
+    /// <summary>Fully transparent black: nothing is drawn in it.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>Builds a colour from a 0xRRGGBB value and an alpha from 0 to 1.</summary>

@@ -5,8 +5,10 @@ namespace Rotrunner.Engine.Physics;
 /// <summary>A box collider in the object's local space (so it turns and scales with the object).</summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    /// <summary>The box's width and height in the object's local units.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <inheritdoc/>
     public override bool OverlapsCircle(Vector2 centre, float radius)
     {
         var m = Transform.WorldMatrix;

@@ -12,10 +12,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>True when the shape touches the circle, in world space.</summary>
     public abstract bool OverlapsCircle(Vector2 centre, float radius);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Physics2D.Register(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Physics2D.Unregister(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => Physics2D.Forget(this);
 
     // Its place in the physics list (0 for none).

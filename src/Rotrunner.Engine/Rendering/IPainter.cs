@@ -46,6 +46,9 @@ public interface IPainter
 /// <summary>Which coordinate space the painter is drawing in.</summary>
 public enum DrawSpace
 {
+    /// <summary>World units, through the camera.</summary>
     World,
+
+    /// <summary>The 1920×1080 reference space of the screen, y down.</summary>
     Screen,
 }

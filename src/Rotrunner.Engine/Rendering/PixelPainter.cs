@@ -16,6 +16,7 @@ public sealed class PixelPainter : IPainter
     private Vector2 _clipMin;
     private Vector2 _clipMax;
 
+    /// <summary>Creates a painter over a cleared image of the size.</summary>
     public PixelPainter(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
@@ -25,7 +26,10 @@ public sealed class PixelPainter : IPainter
         ClearClip();
     }
 
+    /// <summary>The image's width in pixels.</summary>
     public int Width { get; }
+
+    /// <summary>The image's height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>The picture as straight (not premultiplied) 8-bit RGBA, rows top to bottom.</summary>
@@ -45,10 +49,12 @@ public sealed class PixelPainter : IPainter
         return bytes;
     }
 
+    /// <inheritdoc/>
     public void SetSpace(DrawSpace space)
     {
     }
 
+    /// <inheritdoc/>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3) return;
@@ -65,6 +71,7 @@ public sealed class PixelPainter : IPainter
         });
     }
 
+    /// <inheritdoc/>
     public void FillCircle(Vector2 centre, float radius, Color color)
     {
         if (radius <= 0f) return;
@@ -72,6 +79,7 @@ public sealed class PixelPainter : IPainter
         Fill((centre - new Vector2(radius), centre + new Vector2(radius)), color, s => Vector2.DistanceSquared(s, centre) <= r2);
     }
 
+    /// <inheritdoc/>
     public void Line(Vector2 a, Vector2 b, float thickness, Color color)
     {
         if (thickness <= 0f) return;
@@ -80,6 +88,7 @@ public sealed class PixelPainter : IPainter
         Fill((Vector2.Min(a, b) - pad, Vector2.Max(a, b) + pad), color, s => DistanceToSegment(s, a, b) <= h);
     }
 
+    /// <inheritdoc/>
     public void FillRect(Vector2 min, Vector2 size, Color color, float cornerRadius = 0f)
     {
         var max = min + size;
@@ -87,6 +96,7 @@ public sealed class PixelPainter : IPainter
         Fill((min, max), color, s => InRoundedRect(s, min, max, r));
     }
 
+    /// <inheritdoc/>
     public void StrokeRect(Vector2 min, Vector2 size, float thickness, Color color, float cornerRadius = 0f)
     {
         var max = min + size;
@@ -97,6 +107,7 @@ public sealed class PixelPainter : IPainter
             InRoundedRect(s, min - new Vector2(h), max + new Vector2(h), r + h) && !InRoundedRect(s, min + new Vector2(h), max - new Vector2(h), inner));
     }
 
+    /// <inheritdoc/>
     public void FillRing(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
     {
         if (outerRadius <= 0f || endAngle <= startAngle) return;
@@ -114,18 +125,22 @@ public sealed class PixelPainter : IPainter
         });
     }
 
+    /// <inheritdoc/>
     public void Text(string text, Vector2 position, float size, Color color, Color outline, float outlineWidth) =>
         throw new NotSupportedException("Pictures drawn on the CPU have no font.");
 
+    /// <inheritdoc/>
     public float MeasureText(string text, float size) =>
         throw new NotSupportedException("Pictures drawn on the CPU have no font.");
 
+    /// <inheritdoc/>
     public void SetClip(Vector2 min, Vector2 size)
     {
         _clipMin = Vector2.Max(min, Vector2.Zero);
         _clipMax = Vector2.Min(min + size, new Vector2(Width, Height));
     }
 
+    /// <inheritdoc/>
     public void ClearClip()
     {
         _clipMin = Vector2.Zero;

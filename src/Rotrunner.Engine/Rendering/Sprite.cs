@@ -13,15 +13,19 @@ public sealed class Sprite
     private Vector2 _min = new(float.MaxValue);
     private Vector2 _max = new(float.MinValue);
 
+    /// <summary>Creates an empty sprite with a name.</summary>
     public Sprite(string name) => Name = name;
 
+    /// <summary>The sprite's name, as logs and tests show it.</summary>
     public string Name { get; }
 
     /// <summary>The smallest box holding every shape (y up).</summary>
     public Vector2 BoundsMin => _shapes.Count == 0 ? Vector2.Zero : _min;
 
+    /// <summary>The largest corner of the box holding every shape (y up).</summary>
     public Vector2 BoundsMax => _shapes.Count == 0 ? Vector2.Zero : _max;
 
+    /// <summary>The number of shapes the sprite holds.</summary>
     public int ShapeCount => _shapes.Count;
 
     private enum Kind

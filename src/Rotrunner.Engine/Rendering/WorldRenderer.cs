@@ -38,6 +38,7 @@ public static class WorldRenderer
     /// <summary>Drawn after the UI: screen-wide effects (blink, curtain) the game sets.</summary>
     public static Action<IPainter>? Overlay { get; set; }
 
+    /// <summary>Adds a drawable to the world's draw list.</summary>
     public static void Register(IDrawable d)
     {
         if (Drawables.Contains(d)) return;
@@ -46,6 +47,7 @@ public static class WorldRenderer
         _dirty = true;
     }
 
+    /// <summary>Takes a drawable out of the world's draw list.</summary>
     public static void Unregister(IDrawable d) => Drawables.Remove(d);
 
     /// <summary>Forgets a drawable that is gone for good (its renderer destroyed).</summary>

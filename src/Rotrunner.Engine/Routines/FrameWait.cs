@@ -11,14 +11,17 @@ public struct FrameWait
     private float _left;
     private long _from;
 
+    /// <summary>Whether the wait has time left.</summary>
     public readonly bool Running => _left > 0f;
 
+    /// <summary>Starts the wait for seconds, counted from the next frame.</summary>
     public void Start(float seconds)
     {
         _left = seconds;
         _from = Time.FrameCount;
     }
 
+    /// <summary>Ends the wait at once, without it counting as ended in a tick.</summary>
     public void Stop() => _left = 0f;
 
     /// <summary>Counts this frame's seconds (real or game, as the caller's wait counts); true in the frame it ends.</summary>

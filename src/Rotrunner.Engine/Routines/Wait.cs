@@ -32,17 +32,20 @@ public abstract class Wait
 /// <summary>Waits for seconds of game time.</summary>
 public sealed class WaitSeconds(float seconds) : Wait
 {
+    /// <summary>The seconds of game time waited.</summary>
     public float Duration { get; set; } = seconds;
 }
 
 /// <summary>Waits for seconds of real time.</summary>
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
+    /// <summary>The seconds of real time waited.</summary>
     public float Duration { get; set; } = seconds;
 }
 
 /// <summary>Waits until a condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition) : Wait
 {
+    /// <summary>The condition, checked once a frame.</summary>
     public Func<bool> Condition { get; } = condition;
 }

@@ -128,5 +128,6 @@ public abstract class Behaviour
     /// <summary>True when the reference is set and the behaviour is not destroyed.</summary>
     public static bool Alive(Behaviour? behaviour) => behaviour is not null && !behaviour.IsDestroyed;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Owner?.Name} ({GetType().Name})";
 }

@@ -74,6 +74,7 @@ public static partial class SceneGraph
     /// <summary>Ends a build scope: created and enabled steps run for the new objects, in creation order.</summary>
     public readonly struct BuildScope : IDisposable
     {
+        /// <summary>Ends the scope; the outermost one runs the steps it deferred.</summary>
         public void Dispose()
         {
             if (--_buildDepth > 0) return;

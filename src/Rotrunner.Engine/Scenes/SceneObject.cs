@@ -34,6 +34,7 @@ public sealed class SceneObject
     /// <summary>Creation order, unique across the game.</summary>
     public long Id { get; }
 
+    /// <summary>The object's name, by which look-ups by name and path find it.</summary>
     public string Name { get; set; }
 
     /// <summary>The object's tag; null or empty reads as "Untagged".</summary>
@@ -43,17 +44,22 @@ public sealed class SceneObject
         set => _tag = string.IsNullOrEmpty(value) ? DefaultTag : value;
     }
 
+    /// <summary>The object's position, rotation and scale.</summary>
     public Transform Transform { get; }
 
     /// <summary>The layout rectangle when this is a UI object, otherwise null.</summary>
     public RectTransform? Rect { get; private set; }
 
+    /// <summary>The parent object, or null at the root.</summary>
     public SceneObject? Parent { get; private set; }
 
+    /// <summary>The children, in hierarchy order.</summary>
     public IReadOnlyList<SceneObject> Children => ChildList;
 
+    /// <summary>The number of children.</summary>
     public int ChildCount => ChildList.Count;
 
+    /// <summary>The behaviours, in the order they were added.</summary>
     public IReadOnlyList<Behaviour> Behaviours => BehaviourList;
 
     /// <summary>The object's own active flag.</summary>
@@ -306,5 +312,6 @@ public sealed class SceneObject
     /// <summary>True when the reference is set and the object is not destroyed.</summary>
     public static bool Alive(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

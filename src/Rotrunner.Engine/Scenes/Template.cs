@@ -10,12 +10,14 @@ public sealed class Template
 {
     private readonly Func<SceneObject> _build;
 
+    /// <summary>Creates a template that builds its copies with the builder.</summary>
     public Template(string name, Func<SceneObject> build)
     {
         Name = name;
         _build = build;
     }
 
+    /// <summary>The template's name, as logs and tests show it.</summary>
     public string Name { get; }
 
     /// <summary>
@@ -36,5 +38,6 @@ public sealed class Template
         return obj;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Template {Name}";
 }

@@ -20,6 +20,7 @@ public sealed class Transform
     /// <summary>The parent's transform, or null at the root.</summary>
     public Transform? Parent => Owner.Parent?.Transform;
 
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
     public Vector2 LocalPosition
     {
         get => _localPosition;
@@ -33,6 +34,7 @@ public sealed class Transform
         set => _localRotation = value;
     }
 
+    /// <summary>Scale relative to the parent (1 keeps the parent's).</summary>
     public Vector2 LocalScale
     {
         get => _localScale;

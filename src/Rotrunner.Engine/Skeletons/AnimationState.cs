@@ -9,7 +9,7 @@ namespace Rotrunner.Engine.Skeletons;
 /// crossfades from the old one over the mix time (a pair mix of the data, else <see cref="DefaultMix"/>).
 /// </para>
 /// <para>
-/// Queueing with <see cref="AddAnimation"/>: a positive delay starts the entry that many seconds of track time
+/// Queueing with <see cref="AddAnimation(int, Animation, bool, float)"/>: a positive delay starts the entry that many seconds of track time
 /// after the entry before it started. A delay of 0 or less starts it when the entry before it ends (for a loop,
 /// the end of the iteration in progress at the time of queueing) plus the delay, minus the new entry's mix time,
 /// so that the crossfade is done when the entry before it ends.

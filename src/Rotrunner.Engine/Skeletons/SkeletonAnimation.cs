@@ -62,6 +62,7 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Raised for each animation event that a playing entry passes.</summary>
     public event Action<TrackEntry, SkeletonEvent>? AnimationEvent;
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         if (Skeleton is null || AnimationState is null) return;
@@ -92,6 +93,7 @@ public sealed class SkeletonAnimation : Renderer
     // How far its bones reached from its origin when last drawn, in skeleton units; 0 before the first drawing.
     private float _reach;
 
+    /// <inheritdoc/>
     public override void Draw(IPainter painter)
     {
         if (Skeleton is null) return;

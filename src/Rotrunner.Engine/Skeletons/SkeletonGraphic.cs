@@ -13,6 +13,7 @@ public sealed class SkeletonGraphic : UIGraphic
 {
     private SkeletonData? _data;
 
+    /// <summary>Creates the graphic; it lets the pointer through to what lies under it.</summary>
     public SkeletonGraphic() => RaycastTarget = false;
 
     /// <summary>The skeleton data to play; setting it builds a fresh skeleton and animation state.</summary>
@@ -39,6 +40,7 @@ public sealed class SkeletonGraphic : UIGraphic
     /// <summary>Where the skeleton's origin sits, in pixels from the rectangle's bottom centre (y up).</summary>
     public Vector2 Origin { get; set; }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         if (Skeleton is null || AnimationState is null) return;

@@ -25,29 +25,37 @@ public sealed class ReadOnlySettingsStore : ISettingsStore
     public string? SaveProblem { get; }
 
     // Nothing is ever waiting to be written.
+
+    /// <inheritdoc/>
     public bool IsDirty => false;
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) =>
         _deleted.Contains(key) ? defaultValue : _changes.HasKey(key) ? _changes.GetInt(key, defaultValue) : _stored.GetInt(key, defaultValue);
 
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) =>
         _deleted.Contains(key) ? defaultValue : _changes.HasKey(key) ? _changes.GetFloat(key, defaultValue) : _stored.GetFloat(key, defaultValue);
 
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") =>
         _deleted.Contains(key) ? defaultValue : _changes.HasKey(key) ? _changes.GetString(key, defaultValue) : _stored.GetString(key, defaultValue);
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value)
     {
         _deleted.Remove(key);
         _changes.SetInt(key, value);
     }
 
+    /// <inheritdoc/>
     public void SetFloat(string key, float value)
     {
         _deleted.Remove(key);
         _changes.SetFloat(key, value);
     }
 
+    /// <inheritdoc/>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -55,18 +63,23 @@ public sealed class ReadOnlySettingsStore : ISettingsStore
         _changes.SetString(key, value);
     }
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => !_deleted.Contains(key) && (_changes.HasKey(key) || _stored.HasKey(key));
 
+    /// <inheritdoc/>
     public void DeleteKey(string key)
     {
         _changes.DeleteKey(key);
         _deleted.Add(key);
     }
 
+    /// <inheritdoc/>
     public void Flush()
     {
     }
 
     // Closing the stored settings writes nothing: they were never changed.
+
+    /// <inheritdoc/>
     public void Dispose() => _stored.Dispose();
 }

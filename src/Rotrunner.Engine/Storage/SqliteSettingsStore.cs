@@ -114,6 +114,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>The open connection, for tests that watch transactions; null while the file cannot be written.</summary>
     internal SqliteConnection? Connection => _writer?.Connection;
 
+    /// <inheritdoc/>
     public bool IsDirty => _table.IsDirty;
 
     /// <summary>
@@ -143,24 +144,32 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
 
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => _table.Set(key, StoredValue.OfInt(value));
 
+    /// <inheritdoc/>
     public void SetFloat(string key, float value) => _table.Set(key, StoredValue.OfFloat(value));
 
+    /// <inheritdoc/>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         _table.Set(key, StoredValue.OfString(value));
     }
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => _table.HasKey(key);
 
+    /// <inheritdoc/>
     public void DeleteKey(string key) => _table.Delete(key);
 
     /// <summary>

@@ -9,8 +9,13 @@ public static class StoreProblem
     /// <summary>The data folder is a file, or cannot be made (the details go to the log).</summary>
     public const string FolderUnusable = "the data folder cannot be used";
 
+    /// <summary>The disk holding the save is full.</summary>
     public const string DiskFull = "the disk is full";
+
+    /// <summary>The save file cannot be written.</summary>
     public const string FileReadOnly = "the save file is read-only";
+
+    /// <summary>The data folder cannot be written.</summary>
     public const string FolderReadOnly = "the data folder is read-only";
 
     // ENOSPC and EDQUOT on Linux and the BSDs; .NET keeps the system's error number in the low bits.

@@ -24,6 +24,7 @@ public class Tween
     private double _elapsed;
     private int _loopsDone;
 
+    /// <summary>Creates a tween of one pass of the duration (none below 0).</summary>
     protected Tween(float duration) => Duration = Math.Max(0f, duration);
 
     /// <summary>Length of one pass in seconds.</summary>
@@ -32,6 +33,7 @@ public class Tween
     /// <summary>Seconds waited before the first pass.</summary>
     public float Delay { get; private set; }
 
+    /// <summary>The easing curve of each pass.</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     /// <summary>Group id for <see cref="CompleteAll"/> and <see cref="KillAll"/>.</summary>
@@ -169,24 +171,28 @@ public class Tween
 
     // ---- settings -------------------------------------------------------------------------------
 
+    /// <summary>Sets the easing curve of each pass.</summary>
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
         return this;
     }
 
+    /// <summary>Sets the seconds waited before the first pass (none below 0).</summary>
     public Tween SetDelay(float seconds)
     {
         Delay = Math.Max(0f, seconds);
         return this;
     }
 
+    /// <summary>Sets the group id.</summary>
     public Tween SetId(object? id)
     {
         Id = id;
         return this;
     }
 
+    /// <summary>Sets the object whose destruction kills the tween.</summary>
     public Tween SetTarget(SceneObject? target)
     {
         Target = target;
@@ -208,12 +214,14 @@ public class Tween
         return this;
     }
 
+    /// <summary>Adds a callback run after every step.</summary>
     public Tween OnUpdate(Action callback)
     {
         _onUpdate += callback;
         return this;
     }
 
+    /// <summary>Adds a callback run once, when the tween completes.</summary>
     public Tween OnComplete(Action callback)
     {
         _onComplete += callback;

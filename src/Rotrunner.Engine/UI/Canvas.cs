@@ -18,14 +18,17 @@ public sealed class Canvas : Behaviour
     /// <summary>Enabled canvases in drawing order.</summary>
     public static IReadOnlyList<Canvas> All => Live;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         Live.Add(this);
         Live.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Id.CompareTo(b.Id));
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Live.Remove(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => Live.Remove(this);
 
     internal static void Reset()

@@ -6,12 +6,18 @@ namespace Rotrunner.Engine.UI;
 /// <summary>Turns a press and a release on its control into two requests by name to another object.</summary>
 public sealed class ClickMessage : Behaviour, IPointerHandler
 {
+    /// <summary>The object the requests go to.</summary>
     public SceneObject? target;
+
+    /// <summary>The request sent on a press.</summary>
     public string messageOn = "";
+
+    /// <summary>The request sent on the release.</summary>
     public string messageOff = "";
 
     private bool _held;
 
+    /// <inheritdoc/>
     public bool Interactable => true;
 
     void IPointerHandler.OnPointerDown()
@@ -22,6 +28,7 @@ public sealed class ClickMessage : Behaviour, IPointerHandler
 
     void IPointerHandler.OnPointerUp(bool over) => Release();
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         // A control hidden while held gets no release from the pointer; it must not leave the hero running.

@@ -6,6 +6,7 @@ public interface IPointerHandler
     /// <summary>Whether the handler reacts at all.</summary>
     bool Interactable { get; }
 
+    /// <summary>The pointer went down on the handler's object.</summary>
     void OnPointerDown();
 
     /// <summary>The pointer was released; over tells whether it was still over the handler's object.</summary>

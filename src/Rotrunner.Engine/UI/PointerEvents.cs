@@ -11,13 +11,16 @@ public sealed class PointerEvents : Behaviour, IPointerHandler
     private readonly List<Action> _down = new();
     private readonly List<Action> _up = new();
 
+    /// <inheritdoc/>
     public bool Interactable { get; set; } = true;
 
     /// <summary>True between a press on the control and its release.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>Adds a listener for the press.</summary>
     public void AddDown(Action listener) => _down.Add(listener);
 
+    /// <summary>Adds a listener for the release.</summary>
     public void AddUp(Action listener) => _up.Add(listener);
 
     void IPointerHandler.OnPointerDown()
@@ -34,6 +37,7 @@ public sealed class PointerEvents : Behaviour, IPointerHandler
         Run(_up);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         // A control hidden while held must not leave the hero running.

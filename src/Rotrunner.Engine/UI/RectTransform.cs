@@ -12,12 +12,16 @@ public sealed class RectTransform
 {
     internal RectTransform(SceneObject owner) => Owner = owner;
 
+    /// <summary>The object this rectangle belongs to.</summary>
     public SceneObject Owner { get; }
 
+    /// <summary>The anchors' top-left corner, as a share of the parent.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The anchors' bottom-right corner, as a share of the parent.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The point of the rectangle that its position places, as a share of its size.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from the anchor point, in reference pixels (y down).</summary>

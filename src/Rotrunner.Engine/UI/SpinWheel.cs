@@ -44,6 +44,7 @@ public sealed class SpinWheel : UIGraphic
     private float _selector;
     private float _selectorSpeed;
 
+    /// <summary>Creates the wheel; it lets the pointer through to what lies under it.</summary>
     public SpinWheel() => RaycastTarget = false;
 
     private enum Phase
@@ -99,11 +100,13 @@ public sealed class SpinWheel : UIGraphic
     /// <summary>The selector's spring (per second squared) and damping (per second) as it flicks back.</summary>
     public float SelectorStiffness { get; set; } = 900f;
 
+    /// <summary>The damping of the selector's flick back, per second.</summary>
     public float SelectorDamping { get; set; } = 16f;
 
     /// <summary>Seconds of game time from the stop to the prize, and from the prize to the next turn.</summary>
     public float WaitBeforePrize { get; set; } = 0.4f;
 
+    /// <summary>Seconds of game time from the prize to the next turn.</summary>
     public float WaitBeforeNextTurn { get; set; }
 
     /// <summary>
@@ -249,6 +252,7 @@ public sealed class SpinWheel : UIGraphic
         _selectorSpeed = 0f;
     }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
@@ -280,6 +284,8 @@ public sealed class SpinWheel : UIGraphic
     }
 
     // Leaving the wheel with a turn under way must not lose the prize the player has paid for.
+
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Settle();
 
     private int Draw()

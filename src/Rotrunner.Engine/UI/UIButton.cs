@@ -12,15 +12,19 @@ public sealed class UIButton : Behaviour, IPointerHandler
     private readonly List<Action> _listeners = new();
     private bool _pressed;
 
+    /// <inheritdoc/>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that shows the button's state; the first graphic of the object by default.</summary>
     public UIGraphic? TargetGraphic { get; set; }
 
+    /// <summary>The target graphic's tint at rest.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>The target graphic's tint while pressed.</summary>
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
+    /// <summary>The target graphic's tint while the button takes no presses.</summary>
     public Color DisabledColor { get; set; } = new(0.55f, 0.55f, 0.55f, 0.75f);
 
     /// <summary>Scale while pressed, for a tactile feel.</summary>
@@ -32,6 +36,7 @@ public sealed class UIButton : Behaviour, IPointerHandler
     /// <summary>Adds a click listener.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
 
+    /// <summary>Removes every click listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs the click listeners as a click would (if interactable).</summary>
@@ -52,8 +57,10 @@ public sealed class UIButton : Behaviour, IPointerHandler
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Awake() => TargetGraphic ??= Owner.GetBehaviour<UIGraphic>();
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         if (_pressed) Transform.LocalScale /= PressedScale;

@@ -12,8 +12,10 @@ public sealed class UIImage : UIGraphic
 {
     private float _fillAmount = 1f;
 
+    /// <summary>The picture drawn, or null for a plain colour image.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How the image fills as its fill amount grows.</summary>
     public FillMethod FillMethod { get; set; }
 
     /// <summary>How much shows, from 0 to 1.</summary>
@@ -32,6 +34,7 @@ public sealed class UIImage : UIGraphic
     /// <summary>Outline of a plain colour image (none when the width is 0).</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
+    /// <summary>The outline's width in reference pixels.</summary>
     public float OutlineWidth { get; set; }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>

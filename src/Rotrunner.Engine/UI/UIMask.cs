@@ -14,8 +14,10 @@ public sealed class UIMask : Behaviour
     /// <summary>True while any mask is enabled on an active object.</summary>
     internal static bool AnyLive => _live > 0;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => _live++;
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => _live--;
 
     internal static void Reset() => _live = 0;

@@ -74,6 +74,7 @@ public sealed class UIScrollView : Behaviour
         Place();
     }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         Layout();

@@ -7,6 +7,7 @@ namespace Rotrunner.Engine.UI;
 /// <summary>A line of UI text, aligned in its rectangle, with an outline; shrinks to fit when asked.</summary>
 public sealed class UIText : UIGraphic
 {
+    /// <summary>Creates an empty text; it lets the pointer through to what lies under it.</summary>
     public UIText() => RaycastTarget = false;
 
     private string _text = "";
@@ -69,10 +70,13 @@ public sealed class UIText : UIGraphic
     /// <summary>Glyph height in reference pixels.</summary>
     public float FontSize { get; set; } = 48f;
 
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
+    /// <summary>The outline's colour.</summary>
     public Color OutlineColor { get; set; } = Color.Hex(0x1B1030);
 
+    /// <summary>The outline's width in reference pixels (none at 0).</summary>
     public float OutlineWidth { get; set; } = 3f;
 
     /// <summary>Shrinks the font so the text fits its rectangle's width.</summary>

@@ -10,6 +10,7 @@ namespace Rotrunner.Engine.UI;
 /// </summary>
 public sealed class WheelSector
 {
+    /// <summary>Creates a sector with its weight in the draw.</summary>
     public WheelSector(float weight) => Weight = weight;
 
     /// <summary>How likely the sector is drawn, relative to the others' weights; 0 is never drawn.</summary>
@@ -21,8 +22,10 @@ public sealed class WheelSector
     /// <summary>An icon fitted into <see cref="IconBox"/> around <see cref="IconCentre"/> of the sector's frame.</summary>
     public Sprite? Icon { get; init; }
 
+    /// <summary>The centre of the icon's box, in the sector's frame.</summary>
     public Vector2 IconCentre { get; init; }
 
+    /// <summary>The size of the box the icon is fitted into.</summary>
     public Vector2 IconBox { get; init; }
 
     /// <summary>The sector's reward notification, run once when the wheel gives this sector's prize.</summary>
