@@ -11,60 +11,24 @@ namespace Rotrunner.Desktop.Tests;
 
 /// <summary>The sponsored video in the real window: drawn over the game, and the only one to hear the player while it shows.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class AdvertWindowTests : IDisposable
+public sealed class AdvertWindowTests() : WindowTest(5000, "--seed", "5")
 {
     private const string Placement = DesktopAdvertising.RewardedPlacement;
 
-    private readonly TempDirectory _data = new();
-    private readonly DesktopHost _host;
     private readonly RecordingAdListener _listener = new();
-
-    public AdvertWindowTests()
-    {
-        var options = CommandLine.Parse(["--data-dir", _data.Path, "--mute", "--seed", "5"], _data.Path, out var error);
-        Assert.Null(error);
-        _host = new DesktopHost(options!);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Dispose();
-    }
 
     /// <summary>Opens the window and waits, in real time, until a video is ready.</summary>
     private void StartWithAReadyVideo()
     {
-        Assert.Null(_host.Initialise());
-        StepUntil(() => _host.FramesRun >= 10, "the first frames");
+        Assert.Null(Host.Initialise());
+        StepUntil(() => Host.FramesRun >= 10, "the first frames");
         Services.Ads.AddListener(_listener);
         // As the game does at start; a second initialisation changes nothing.
         Services.Ads.Initialize("rotrunner-tests", testMode: false);
         StepUntil(() => Services.Ads.IsReady(Placement), "a video to be ready", maxPasses: 20000);
     }
 
-    private void StepUntil(Func<bool> condition, string what, int maxPasses = 5000)
-    {
-        for (var i = 0; i < maxPasses; i++)
-        {
-            if (condition()) return;
-            Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
-        }
-
-        Assert.Fail($"gave up waiting for {what}");
-    }
-
-    private void Click(Vector2 canvasPoint)
-    {
-        var screenPoint = Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(canvasPoint);
-        Xdotool.MoveTo(screenPoint);
-        var target = screenPoint - Raylib.GetWindowPosition();
-        StepUntil(() => Vector2.Distance(Raylib.GetMousePosition(), target) < 1.5f, "the pointer to arrive");
-        Xdotool.MouseDown();
-        for (var i = 0; i < 6; i++) _host.Step();
-        Xdotool.MouseUp();
-        for (var i = 0; i < 6; i++) _host.Step();
-    }
+    private void Click(Vector2 canvasPoint) => Tap(ScreenPointOf(canvasPoint));
 
     private static bool Near(Raylib_cs.Color c, uint rgb, int tolerance = 10) =>
         Math.Abs(c.R - (int)((rgb >> 16) & 0xFF)) <= tolerance &&
@@ -81,7 +45,7 @@ public sealed class AdvertWindowTests : IDisposable
         var game = PngImage.Decode(Services.ScreenCapture.CapturePng());
 
         Services.Ads.Show(Placement);
-        StepUntil(() => _host.Ads.Video.Elapsed >= 1.0, "a second of video");
+        StepUntil(() => Host.Ads.Video.Elapsed >= 1.0, "a second of video");
         var video = PngImage.Decode(Services.ScreenCapture.CapturePng());
 
         Assert.True(Services.Ads.IsShowing);
@@ -117,7 +81,7 @@ public sealed class AdvertWindowTests : IDisposable
         Assert.Equal(GameState.HomeScene, State);
         Assert.True(Services.Ads.IsShowing);
 
-        StepUntil(() => _host.Ads.Video.CanSkip, "the skip button");
+        StepUntil(() => Host.Ads.Video.CanSkip, "the skip button");
         Xdotool.Key("Escape");
         StepUntil(() => !Services.Ads.IsShowing, "the video to be skipped");
         Assert.Equal($"Finish {Placement} Skipped", _listener.Heard[^1]);
@@ -129,12 +93,4 @@ public sealed class AdvertWindowTests : IDisposable
     }
 
     private static GameState State => LevelManager.THIS?.gameState ?? throw new InvalidOperationException("no level manager");
-
-    private static bool Clickable(string path)
-    {
-        var obj = SceneGraph.Find(path);
-        if (obj?.Rect is null) return false;
-        var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
-        return handler is Behaviour b && b.Owner == obj && handler.Interactable;
-    }
 }

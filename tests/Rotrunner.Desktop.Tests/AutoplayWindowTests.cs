@@ -9,39 +9,12 @@ namespace Rotrunner.Desktop.Tests;
 
 /// <summary>The autoplay demo in the real window, and a person taking the game over from it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class AutoplayWindowTests : IDisposable
+public sealed class AutoplayWindowTests() : WindowTest(3000, "--autoplay", "--seed", "21")
 {
-    private readonly TempDirectory _data = new();
-    private readonly DesktopHost _host;
-
-    public AutoplayWindowTests()
-    {
-        var options = CommandLine.Parse(["--autoplay", "--data-dir", _data.Path, "--mute", "--seed", "21"], _data.Path, out var error);
-        Assert.Null(error);
-        _host = new DesktopHost(options!);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Dispose();
-    }
-
-    private void StepUntil(Func<bool> condition, string what, int maxPasses = 3000)
-    {
-        for (var i = 0; i < maxPasses; i++)
-        {
-            if (condition()) return;
-            Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
-        }
-
-        Assert.Fail($"gave up waiting for {what}");
-    }
-
     [DisplayFact(NeedsXdotool = true)]
     public void The_autoplayer_plays_in_the_window_until_a_key_press_hands_the_game_over()
     {
-        Assert.Null(_host.Initialise());
+        Assert.Null(Host.Initialise());
         // Keys go to the window under the pointer; a pointer that only moves takes nothing over.
         var middle = Raylib.GetWindowPosition() + new Vector2(DesktopHost.WindowWidth / 2f, DesktopHost.WindowHeight / 2f);
         Xdotool.MoveTo(middle);
@@ -49,14 +22,14 @@ public sealed class AutoplayWindowTests : IDisposable
         StepUntil(() => LevelManager.THIS?.gameState == GameState.MainScene, "the autoplayer to start a run");
         var hero = Player2D.Intance!;
         StepUntil(() => hero.pos > 2f && hero.score > 0, "the autoplayer to run and score");
-        Assert.NotNull(_host.Autoplayer);
-        Assert.Equal(1, _host.Autoplayer.RunsStarted);
+        Assert.NotNull(Host.Autoplayer);
+        Assert.Equal(1, Host.Autoplayer.RunsStarted);
 
         Xdotool.KeyDown("Left");
         try
         {
-            StepUntil(() => _host.Autoplayer is null, "the key press to take the game over", 600);
-            var input = _host.Engine.Input;
+            StepUntil(() => Host.Autoplayer is null, "the key press to take the game over", 600);
+            var input = Host.Engine.Input;
             StepUntil(() => input.GetKey(Key.Left), "the person's key to reach the game", 600);
             StepUntil(() => hero.direction == -1, "the hero to walk back", 600);
         }
@@ -65,7 +38,7 @@ public sealed class AutoplayWindowTests : IDisposable
             Xdotool.KeyUp("Left");
         }
 
-        StepUntil(() => !_host.Engine.Input.GetKey(Key.Left), "the person's release to reach the game", 600);
-        Assert.Null(_host.Autoplayer);
+        StepUntil(() => !Host.Engine.Input.GetKey(Key.Left), "the person's release to reach the game", 600);
+        Assert.Null(Host.Autoplayer);
     }
 }

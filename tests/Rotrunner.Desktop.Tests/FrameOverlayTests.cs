@@ -6,33 +6,8 @@ namespace Rotrunner.Desktop.Tests;
 
 /// <summary>F3 in the real window: the frame times over the game's picture, and never in a capture of it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class FrameOverlayTests : IDisposable
+public sealed class FrameOverlayTests() : WindowTest(600, "--seed", "2")
 {
-    private readonly TempDirectory _data = new();
-    private readonly DesktopHost _host;
-
-    public FrameOverlayTests()
-    {
-        _host = new DesktopHost(CommandLine.Parse(["--data-dir", _data.Path, "--mute", "--seed", "2"], _data.Path, out _)!);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Dispose();
-    }
-
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            if (condition()) return;
-            Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
-        }
-
-        Assert.Fail($"gave up waiting for {what}");
-    }
-
     // The overlay's green letters in the window's top-left corner, read from the picture last shown.
     private static int GreenPixelsInTheCorner()
     {
@@ -60,17 +35,17 @@ public sealed class FrameOverlayTests : IDisposable
     [DisplayFact(NeedsXdotool = true)]
     public void F3_shows_the_frame_times_over_the_picture_and_F3_again_hides_them()
     {
-        Assert.Null(_host.Initialise());
-        StepUntil(() => _host.FramesRun >= 30, "the first frames");
+        Assert.Null(Host.Initialise());
+        StepUntil(() => Host.FramesRun >= 30, "the first frames");
         Xdotool.MoveTo(Raylib.GetWindowPosition() + new Vector2(640f, 360f));
         var before = GreenPixelsInTheCorner();
 
         Xdotool.Key("F3");
-        StepUntil(() => _host.FrameOverlayShown, "the overlay");
-        for (var i = 0; i < 5; i++) _host.Step();
+        StepUntil(() => Host.FrameOverlayShown, "the overlay");
+        for (var i = 0; i < 5; i++) Host.Step();
 
         Assert.True(GreenPixelsInTheCorner() > before + 100, "no overlay text in the corner");
-        Assert.StartsWith("frames: ", _host.FrameLog.RecentSummary());
+        Assert.StartsWith("frames: ", Host.FrameLog.RecentSummary());
         // The game's own picture, as a capture or a share takes it, has none of it.
         var capture = PngImage.Decode(Rotrunner.Engine.Platform.Services.ScreenCapture.CapturePng());
         var greenInCapture = 0;
@@ -85,6 +60,6 @@ public sealed class FrameOverlayTests : IDisposable
 
         Assert.True(greenInCapture < 20, $"{greenInCapture} overlay-green pixels in the capture");
         Xdotool.Key("F3");
-        StepUntil(() => !_host.FrameOverlayShown, "the overlay to go");
+        StepUntil(() => !Host.FrameOverlayShown, "the overlay to go");
     }
 }

@@ -12,59 +12,15 @@ namespace Rotrunner.Desktop.Tests;
 
 /// <summary>The real window in this process, driven by real X input events.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests() : WindowTest(600, "--seed", "11")
 {
-    private readonly TempDirectory _data = new();
-    private readonly DesktopHost _host;
-
-    public WindowTests()
-    {
-        var options = CommandLine.Parse(["--data-dir", _data.Path, "--mute", "--seed", "11"], _data.Path, out var error);
-        Assert.Null(error);
-        _host = new DesktopHost(options!);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Dispose();
-    }
-
     private void Start()
     {
-        Assert.Null(_host.Initialise());
-        StepUntil(() => _host.FramesRun >= 10, "the first frames");
+        Assert.Null(Host.Initialise());
+        StepUntil(() => Host.FramesRun >= 10, "the first frames");
     }
 
-    private void StepUntil(Func<bool> condition, string what, int maxPasses = 600)
-    {
-        for (var i = 0; i < maxPasses; i++)
-        {
-            if (condition()) return;
-            Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
-        }
-
-        Assert.Fail($"gave up waiting for {what}");
-    }
-
-    /// <summary>A click as a hand makes it: the button stays down for a few frames.</summary>
-    private void Click(Vector2 screenPoint)
-    {
-        MoveTo(screenPoint);
-        Xdotool.MouseDown();
-        for (var i = 0; i < 6; i++) _host.Step();
-        Xdotool.MouseUp();
-        for (var i = 0; i < 6; i++) _host.Step();
-    }
-
-    private void MoveTo(Vector2 screenPoint)
-    {
-        Xdotool.MoveTo(screenPoint);
-        var target = screenPoint - Raylib.GetWindowPosition();
-        StepUntil(() => Vector2.Distance(Raylib.GetMousePosition(), target) < 1.5f, "the pointer to arrive");
-    }
-
-    private Vector2 ScreenPointOf(Vector2 canvasPoint) => Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(canvasPoint);
+    private void Click(Vector2 screenPoint) => Tap(screenPoint);
 
     [DisplayFact(NeedsXdotool = true)]
     public void A_click_on_the_home_screens_play_button_starts_a_run()
@@ -73,8 +29,8 @@ public sealed class WindowTests : IDisposable
         const string path = "HomeScene/PlayBtn";
         StepUntil(() => Clickable(path), "the home menu to show its play button");
         // Let the menu's entrance finish, so the button stands still where it is clicked.
-        var until = _host.FramesRun + 60;
-        StepUntil(() => _host.FramesRun >= until, "the menu's entrance");
+        var until = Host.FramesRun + 60;
+        StepUntil(() => Host.FramesRun >= until, "the menu's entrance");
         var rect = SceneGraph.Find(path)!.Rect!.ScreenRect;
         Assert.Equal(GameState.HomeScene, State);
 
@@ -88,21 +44,13 @@ public sealed class WindowTests : IDisposable
 
     private static GameState State => LevelManager.THIS?.gameState ?? throw new InvalidOperationException("no level manager");
 
-    private static bool Clickable(string path)
-    {
-        var obj = SceneGraph.Find(path);
-        if (obj?.Rect is null) return false;
-        var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
-        return handler is Behaviour b && b.Owner == obj && handler.Interactable;
-    }
-
     [DisplayFact(NeedsXdotool = true)]
     public void Keys_held_on_the_keyboard_are_held_in_the_game()
     {
         Start();
         // With no window manager, keys go to the window under the pointer.
         MoveTo(ScreenPointOf(new Vector2(960f, 540f)));
-        var input = _host.Engine.Input;
+        var input = Host.Engine.Input;
 
         Xdotool.KeyDown("Right");
         StepUntil(() => input.GetKey(Key.Right), "Right to be held");
@@ -125,7 +73,7 @@ public sealed class WindowTests : IDisposable
 
         Xdotool.Key("F11");
         StepUntil(() => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) == desktop, "the window to cover the desktop");
-        StepUntil(() => _host.Letterbox.Width == Math.Min(desktop.Width, desktop.Height * 16 / 9), "the canvas to fill the new size");
+        StepUntil(() => Host.Letterbox.Width == Math.Min(desktop.Width, desktop.Height * 16 / 9), "the canvas to fill the new size");
 
         Xdotool.Key("alt+Return");
         StepUntil(() => Raylib.GetScreenWidth() == DesktopHost.WindowWidth, "the window to come back");
@@ -135,7 +83,7 @@ public sealed class WindowTests : IDisposable
     public void The_full_screen_option_starts_the_game_in_full_screen()
     {
         using var data = new TempDirectory();
-        _host.Dispose();
+        Host.Dispose();
         using var host = new DesktopHost(CommandLine.Parse(["--fullscreen", "--mute", "--data-dir", data.Path], data.Path, out _)!);
         Assert.Null(host.Initialise());
         var desktop = DesktopSize();
@@ -158,7 +106,7 @@ public sealed class WindowTests : IDisposable
 
         Services.Application.Quit();
 
-        Assert.False(_host.Step());
+        Assert.False(Host.Step());
     }
 
     [DisplayFact]
@@ -166,11 +114,11 @@ public sealed class WindowTests : IDisposable
     {
         Start();
         // Written after the last frame, so only the close can make it durable.
-        _host.Engine.Store.SetInt("DesktopTests.Closing", 42);
+        Host.Engine.Store.SetInt("DesktopTests.Closing", 42);
 
-        _host.Dispose();
+        Host.Dispose();
 
-        using var store = SqliteSettingsStore.Open(_data.Path);
+        using var store = SqliteSettingsStore.Open(Data.Path);
         Assert.Equal(42, store.GetInt("DesktopTests.Closing"));
     }
 
