@@ -50,7 +50,7 @@ public sealed class ExecutableTests
     [InlineData(":987", "cannot connect to the X display ':987'")]
     public void Without_a_display_one_clear_line_and_exit_1(string? display, string reason)
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
         var result = ChildProcess.Run(["--frames", "5", "--data-dir", data.Path], env);
@@ -68,7 +68,7 @@ public sealed class ExecutableTests
     [InlineData("/proc", "as its data folder: it cannot be created in /proc")]
     public void A_data_folder_that_cannot_be_used_is_said_in_plain_words_and_exits_1(string where, string expected)
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var file = Path.Combine(data.Path, "taken");
         File.WriteAllText(file, "mine");
         var folder = where switch
@@ -92,7 +92,7 @@ public sealed class ExecutableTests
     [Fact]
     public void A_screenshot_into_a_missing_folder_is_refused_before_any_frame_and_no_folder_is_made()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "no", "such", "shot.png");
 
         // Without a display: the refusal comes before the game would even look for one.
@@ -109,7 +109,7 @@ public sealed class ExecutableTests
     [InlineData("./saves", "HOME is './saves'")]
     public void Without_an_absolute_home_and_without_data_dir_the_game_says_so_and_exits_1(string home, string said)
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var env = new Dictionary<string, string?>(NoDisplay) { ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["DOTNET_CLI_HOME"] = data.Path };
 
         var result = ChildProcess.Run(["--frames", "5"], env, workingDirectory: data.Path);
@@ -124,7 +124,7 @@ public sealed class ExecutableTests
     [DisplayFact]
     public void A_frames_run_saves_a_screenshot_of_the_drawn_game_and_quits()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "shots", "home.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
 
@@ -144,7 +144,7 @@ public sealed class ExecutableTests
     [DisplayFact]
     public void With_a_working_audio_device_the_game_plays_through_it()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var alsa = Path.Combine(data.Path, "asound.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
 
@@ -157,7 +157,7 @@ public sealed class ExecutableTests
     [DisplayFact]
     public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var alsa = Path.Combine(data.Path, "asound.conf");
         File.WriteAllText(alsa, "# no devices at all\n");
 

@@ -52,7 +52,7 @@ public sealed class FrameLogTests
     [DisplayFact]
     public void The_game_writes_a_line_a_pass_and_prints_the_summary_at_exit()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var file = Path.Combine(data.Path, "frames.tsv");
 
         var result = ChildProcess.Run(["--frames", "90", "--frame-log", file, "--data-dir", data.Path, "--mute", "--seed", "3"]);

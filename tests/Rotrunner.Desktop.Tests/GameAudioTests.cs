@@ -71,7 +71,7 @@ public sealed class GameAudioTests : IDisposable
     [AudioFact(NeedsDisplay = true)]
     public void The_game_in_the_window_starts_its_menu_music_once_the_clips_are_made_and_mutes_it_in_place()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var options = CommandLine.Parse(["--data-dir", data.Path, "--seed", "5"], data.Path, out var error);
         Assert.Null(error);
         using (var host = new DesktopHost(options!))

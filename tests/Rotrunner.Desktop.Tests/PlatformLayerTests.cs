@@ -43,7 +43,7 @@ public sealed class PlatformLayerTests
     [Fact]
     public void The_temporary_cache_is_a_rotrunner_folder_that_exists()
     {
-        using var temp = new TempDirectory();
+        using var temp = new TempFolder();
         var cache = new TemporaryCacheFolder(temp.Path);
 
         Assert.Equal(Path.Combine(temp.Path, "rotrunner"), cache.Path);
@@ -54,7 +54,7 @@ public sealed class PlatformLayerTests
     public void A_link_planted_in_place_of_the_cache_folder_is_not_followed()
     {
         if (OperatingSystem.IsWindows()) return;
-        using var temp = new TempDirectory();
+        using var temp = new TempFolder();
         var elsewhere = Directory.CreateDirectory(Path.Combine(temp.Path, "elsewhere")).FullName;
         Directory.CreateSymbolicLink(Path.Combine(temp.Path, "rotrunner"), elsewhere);
 

@@ -21,7 +21,7 @@ public sealed class ReleaseTests
     [Fact]
     public void Export_icons_writes_every_size_and_a_windows_icon_without_a_display()
     {
-        using var folder = new TempDirectory();
+        using var folder = new TempFolder();
 
         var result = ChildProcess.Run(["--export-icons", folder.Path], NoDisplay);
 
@@ -48,7 +48,7 @@ public sealed class ReleaseTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var install = CopyOfTheGame();
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var native = Path.Combine(install.Path, "runtimes", "linux-x64", "native", library);
         if (damage) File.WriteAllText(native, "not a library");
         else File.Delete(native);
@@ -62,9 +62,9 @@ public sealed class ReleaseTests
     }
 
     // The game and its libraries, without the tests: a folder to break things in.
-    private static TempDirectory CopyOfTheGame()
+    private static TempFolder CopyOfTheGame()
     {
-        var copy = new TempDirectory();
+        var copy = new TempFolder();
         var from = AppContext.BaseDirectory;
         foreach (var file in Directory.GetFiles(from))
         {

@@ -91,7 +91,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     private List<Round> KillOver(int seed, int lane)
     {
         var random = new Random(seed);
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var db = Path.Combine(data.Path, SqliteSettingsStore.FileName);
         using (var store = new SqliteSettingsStore(db))
         {
@@ -209,7 +209,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     /// </summary>
     private static string Read(string dataDir)
     {
-        using var copy = new TempDirectory();
+        using var copy = new TempFolder();
         foreach (var suffix in new[] { "", "-wal", "-shm" })
         {
             var from = Path.Combine(dataDir, SqliteSettingsStore.FileName + suffix);
@@ -228,7 +228,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_damaged_save_is_kept_aside_byte_for_byte_and_the_game_starts_fresh_with_a_warning()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         var db = Path.Combine(data.Path, SqliteSettingsStore.FileName);
         var garbage = Enumerable.Range(0, 9000).Select(i => (byte)(i * 37 % 251)).ToArray();
         File.WriteAllBytes(db, garbage);

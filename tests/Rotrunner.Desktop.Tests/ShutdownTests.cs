@@ -42,7 +42,7 @@ public sealed class ShutdownTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_terminal_shows_warnings_and_errors_and_info_only_with_verbose()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
 
         var quiet = ChildProcess.Run(["--frames", "30", "--mute", "--data-dir", data.Path]);
         var verbose = ChildProcess.Run(["--frames", "30", "--mute", "--data-dir", data.Path, "--verbose"]);

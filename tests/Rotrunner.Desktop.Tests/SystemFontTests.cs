@@ -13,7 +13,7 @@ public sealed class SystemFontTests
     public void A_fontconfig_that_hangs_is_given_up_after_the_time_out(string body)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var folder = new TempDirectory();
+        using var folder = new TempFolder();
         var script = Path.Combine(folder.Path, "fc-match");
         File.WriteAllText(script, $"#!/bin/sh\n{body}\n");
         File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -30,7 +30,7 @@ public sealed class SystemFontTests
     public void A_fontconfig_answer_is_taken_when_it_names_an_outline_font()
     {
         if (OperatingSystem.IsWindows()) return;
-        using var folder = new TempDirectory();
+        using var folder = new TempFolder();
         var font = Path.Combine(folder.Path, "Bold.ttf");
         File.WriteAllBytes(font, [0, 1, 0, 0]);
         var script = Path.Combine(folder.Path, "fc-match");

@@ -16,7 +16,7 @@ public sealed class WindowIconTests
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }) return;
         Assert.True(XpropInstalled, "xprop is not installed (apt-get install x11-utils); .ci/run installs it.");
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         using var host = new DesktopHost(CommandLine.Parse(["--mute", "--data-dir", data.Path], data.Path, out _)!);
         Assert.Null(host.Initialise());
 

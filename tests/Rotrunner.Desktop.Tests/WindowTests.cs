@@ -82,7 +82,7 @@ public sealed class WindowTests() : WindowTest(600, "--seed", "11")
     [DisplayFact]
     public void The_full_screen_option_starts_the_game_in_full_screen()
     {
-        using var data = new TempDirectory();
+        using var data = new TempFolder();
         Host.Dispose();
         using var host = new DesktopHost(CommandLine.Parse(["--fullscreen", "--mute", "--data-dir", data.Path], data.Path, out _)!);
         Assert.Null(host.Initialise());

@@ -26,7 +26,7 @@ public abstract class WindowTest : IDisposable
     }
 
     /// <summary>The game's data folder.</summary>
-    protected TempDirectory Data { get; } = new();
+    protected TempFolder Data { get; } = new();
 
     protected DesktopHost Host { get; }
 

@@ -15,11 +15,9 @@ namespace Rotrunner.Game.Tests.Core;
 [Collection("Game")]
 public sealed class StoredCounterTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "rotrunner-counters-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public StoredCounterTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static readonly Dictionary<string, Func<DataManager, float>> Counters = new()
     {
@@ -57,7 +55,7 @@ public sealed class StoredCounterTests : IDisposable
     [MemberData(nameof(EveryCounterInEveryKind))]
     public void A_counter_stored_under_any_kind_that_holds_it_exactly_reads_as_the_players_balance(string key, string kind)
     {
-        var db = Path.Combine(_folder, SqliteSettingsStore.FileName);
+        var db = _folder.File(SqliteSettingsStore.FileName);
         new SqliteSettingsStore(db).Dispose();
         using (var c = new SqliteConnection($"Data Source={db};Pooling=False"))
         {

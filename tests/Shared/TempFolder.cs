@@ -1,11 +1,11 @@
-namespace Rotrunner.Engine.Tests.Storage;
+namespace Rotrunner.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rotrunner-store-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rotrunner-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
