@@ -22,23 +22,22 @@ public static partial class MainScene
             spawner.AddBehaviour<Spawner>(s => s.actorPrefab = template);
         }
 
-        var ground = new SceneObject("GroundEnemyManager", b.Enemy1);
-        Child(ground, "Spawner").AddBehaviour<SpawnerEnemyGround>(s => s.actorPrefab = HazardTemplates.GroundEnemy);
-        ground.AddBehaviour<GroundEnemyManager>(m => m.gapDist = 12f);
-
-        var flying = new SceneObject("FlyingEnemyManager", b.Enemy1);
+        Manager<SpawnerEnemyGround, GroundEnemyManager>(b.Enemy1, HazardTemplates.GroundEnemy, default, firstGap: 12f);
         // Flyers cross high over the street, their wings clear of the distance display.
-        Child(flying, "Spawner", new Vector2(0f, 5.8f)).AddBehaviour<SpawnerFlyingEnemy>(s => s.actorPrefab = HazardTemplates.Flyer);
-        flying.AddBehaviour<FlyingEnemyManager>(m => m.gapDist = 20f);
-
-        var popping = new SceneObject("PopingLoopEnemyManager", b.Enemy2);
-        Child(popping, "Spawner").AddBehaviour<SpawnerPoping>(s => s.actorPrefab = HazardTemplates.PopUp);
-        popping.AddBehaviour<PopingLoopEnemyManager>(m => m.gapDist = 9f);
-
-        var coins = new SceneObject("CoinManager", b.Enemy2);
+        Manager<SpawnerFlyingEnemy, FlyingEnemyManager>(b.Enemy1, HazardTemplates.Flyer, new Vector2(0f, 5.8f), firstGap: 20f);
+        Manager<SpawnerPoping, PopingLoopEnemyManager>(b.Enemy2, HazardTemplates.PopUp, default, firstGap: 9f);
         // Coins float a little above the street.
-        Child(coins, "Spawner", new Vector2(0f, 0.55f)).AddBehaviour<SpawnerCoin>(s => s.actorPrefab = HazardTemplates.Coin);
-        coins.AddBehaviour<CoinManager>(m => m.gapDist = 3f);
+        Manager<SpawnerCoin, CoinManager>(b.Enemy2, HazardTemplates.Coin, new Vector2(0f, 0.55f), firstGap: 3f);
+    }
+
+    // A spawn manager named after its kind, with its one spawner as a child and the street before its first placement.
+    private static void Manager<TSpawner, TManager>(SceneObject carrier, Template actor, Vector2 spawnerAt, float firstGap)
+        where TSpawner : ActorSpawner, new()
+        where TManager : DistanceSpawnManager<TSpawner>, new()
+    {
+        var manager = new SceneObject(typeof(TManager).Name, carrier);
+        Child(manager, "Spawner", spawnerAt).AddBehaviour<TSpawner>(s => s.actorPrefab = actor);
+        manager.AddBehaviour<TManager>(m => m.gapDist = firstGap);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 position = default)
