@@ -16,7 +16,7 @@ namespace Rotrunner.Autoplay;
 /// keys and pointer presses into the engine's input, never by calling the game's operations.
 /// </summary>
 /// <remarks>
-/// Call <see cref="Step"/> before every game frame (the desktop host does), or <see cref="Attach"/> it to a
+/// Call <see cref="Step"/> before every game frame (the desktop host does), or <see cref="AttachTo"/> it to a
 /// headless game, which steps it at the end of every frame, the same moment. Its own choices come from its
 /// own seeded random source, so the game's random numbers are the same as a person's would be.
 /// </remarks>

@@ -154,15 +154,12 @@ public sealed partial class Player2D
         if (text is not null) text.Text = value;
     }
 
-    // A number in "N0" (or plain decimal), NaN for an empty text. It goes in as characters, which leave a text
-    // that already shows them alone, so an unchanged number makes no new string.
+    // A number in "N0" (or plain decimal), NaN for an empty text; an unchanged number makes no new string.
     private static void SetNumber(Engine.UI.UIText? text, float value, bool plain = false)
     {
         if (text is null) return;
-        Span<char> chars = stackalloc char[32];
-        var n = 0;
-        var made = float.IsNaN(value) || (plain ? ((int)value).TryFormat(chars, out n, default, CultureInfo.CurrentCulture) : value.TryFormat(chars, out n, Grouped, CultureInfo.CurrentCulture));
-        if (made) text.SetText(chars[..n]);
-        else text.Text = plain ? ((int)value).ToString(CultureInfo.CurrentCulture) : N0(value);
+        if (float.IsNaN(value)) text.SetText(default);
+        else if (plain) text.SetNumber((int)value, null, CultureInfo.CurrentCulture);
+        else text.SetNumber(value, Grouped, CultureInfo.CurrentCulture);
     }
 }

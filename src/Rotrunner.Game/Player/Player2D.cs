@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Rotrunner.Engine;
 using Rotrunner.Engine.Animation;
@@ -182,7 +183,7 @@ public sealed partial class Player2D : Behaviour
         playerAni?.PlayIdle();
         isBuyLife = false;
         isDie = false;
-        if (BestDistanceTexInMain is not null) BestDistanceTexInMain.Text = DataManager.Instance!.BestDistance.ToString() + "m";
+        if (BestDistanceTexInMain is not null) BestDistanceTexInMain.Text = DataManager.Instance!.BestDistance.ToString(CultureInfo.CurrentCulture) + "m";
         isSpecialReplayer = false;
         isSpecial = false;
         CountEnemyDie = 0;
@@ -363,17 +364,7 @@ public sealed partial class Player2D : Behaviour
     private void ShowDistance()
     {
         if (DistanceTexInMain is null) return;
-        // The digits go in as characters, unchanged ones left alone: the text's string is made only when it is drawn.
-        Span<char> chars = stackalloc char[48];
-        if (pos1.TryFormat(chars, out var n))
-        {
-            chars[n] = 'm';
-            DistanceTexInMain.SetText(chars[..(n + 1)]);
-        }
-        else
-        {
-            DistanceTexInMain.Text = pos1.ToString() + "m";
-        }
+        DistanceTexInMain.SetNumber(pos1, null, CultureInfo.CurrentCulture, "m");
     }
 
     public void StartIdle() => playerAni?.PlayIdle();
