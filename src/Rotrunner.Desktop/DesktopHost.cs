@@ -33,6 +33,8 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly FramePacer _pacer = new();
     private readonly DesktopAdvertising _ads = new();
+    private readonly ToastOverlay _toast = new();
+    private LocalGameServices? _gameServices;
     private FileLogSink? _fileLog;
     private ConsoleLogSink? _consoleLog;
     private bool _windowOpen;
@@ -64,6 +66,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The advert layer: the sponsored video, drawn over the game while it shows.</summary>
     public DesktopAdvertising Ads => _ads;
+
+    /// <summary>The game services' layer: the local leaderboards and their screen, once <see cref="Initialise"/> ran.</summary>
+    public LocalGameServices GameServices => _gameServices ?? throw new InvalidOperationException("The host is not initialised.");
+
+    /// <summary>The toast drawn over the game.</summary>
+    public ToastOverlay Toast => _toast;
 
     /// <summary>The autoplayer playing the game (--autoplay), until a person takes over; otherwise null.</summary>
     public Autoplayer? Autoplayer => _autoplayer;
@@ -199,6 +207,10 @@ public sealed class DesktopHost : IDisposable
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
         var wallClock = new SystemWallClock();
         var store = SaveVersion.Open(SqliteSettingsStore.Open(_options.DataDirectory, wallClock), GameVersion.Current);
+        // The leaderboards live in the same file and follow it: a save the game only reads gets no scores written either.
+        var readOnlyReason = (store as ReadOnlySettingsStore)?.Reason;
+        var settingsFile = Path.Combine(_options.DataDirectory, SqliteSettingsStore.FileName);
+        _gameServices = new LocalGameServices(() => SqliteLeaderboards.Open(settingsFile, wallClock, readOnlyReason), LocalBoards.All);
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
@@ -208,15 +220,17 @@ public sealed class DesktopHost : IDisposable
         var camera = _engine.Camera;
         _vibration = new CameraShakeVibration(() => camera);
         Services.Ads = _ads;
-        Services.GameServices = new UnavailableGameServices();
-        Services.Share = new UnavailableShareSheet();
+        var clipboard = new RaylibClipboard();
+        Services.GameServices = _gameServices;
+        Services.Share = new DesktopShareSheet(clipboard, _toast);
+        Services.Toast = _toast;
         Services.Browser = new SystemBrowser();
         Services.Vibration = _vibration;
         Services.Application = _application;
         Services.ScreenCapture = new CanvasScreenCapture(_canvas);
         Services.TemporaryCache = new TemporaryCacheFolder();
         Services.WallClock = wallClock;
-        Services.Clipboard = new RaylibClipboard();
+        Services.Clipboard = clipboard;
 
         RotrunnerGame.Boot(_engine);
         if (_options.Autoplay) _autoplayer = new Autoplayer(new AutoplayOptions { Seed = seed });
@@ -241,10 +255,11 @@ public sealed class DesktopHost : IDisposable
         if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // While the sponsored video covers the game, the keyboard and the pointer are its alone.
+        // While the sponsored video or the leaderboards cover the game, the keyboard and the pointer are theirs alone.
         var adsTakeInput = _ads.TakesInput;
-        _input.Update(adsTakeInput ? _ads.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
-        if (adsTakeInput) DesktopAdvertising.ReleaseAll(engine.Input);
+        var boardTakesInput = !adsTakeInput && _gameServices!.TakesInput;
+        _input.Update(adsTakeInput ? _ads.Input : boardTakesInput ? _gameServices!.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
+        if (adsTakeInput || boardTakesInput) DesktopAdvertising.ReleaseAll(engine.Input);
         else if (_autoplayer != null && PersonTookOver()) StopAutoplay();
         if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
 
@@ -254,8 +269,10 @@ public sealed class DesktopHost : IDisposable
             // The video keeps real time (the game's clock stands still under it) and says how it went
             // between game frames, never inside one.
             _ads.Update(FramePacer.FrameSeconds);
-            // The autoplayer's keys and clicks for this frame; under the video it keeps its hands off.
-            if (_autoplayer != null && !_ads.TakesInput) _autoplayer.Step(engine);
+            _gameServices!.Update();
+            _toast.Update(FramePacer.FrameSeconds);
+            // The autoplayer's keys and clicks for this frame; under the video or the boards it keeps its hands off.
+            if (_autoplayer != null && !_ads.TakesInput && !_gameServices.TakesInput) _autoplayer.Step(engine);
             // Only the last frame of a batch is drawn: the others would be overdrawn unseen.
             engine.Frame(FramePacer.FrameSeconds, i == frames - 1 ? painter : null);
             FramesRun++;
@@ -263,7 +280,13 @@ public sealed class DesktopHost : IDisposable
         }
 
         // Over the game's picture, when there is a new one: drawing on its own would wipe the canvas.
-        if (painter.DrewThisFrame) _ads.Draw(painter);
+        if (painter.DrewThisFrame)
+        {
+            _gameServices!.Draw(painter);
+            _toast.Draw(painter);
+            _ads.Draw(painter);
+        }
+
         painter.EndFrame();
         (_audio as RaylibAudioOutput)?.Update();
         Present();
@@ -353,6 +376,8 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             _engine = null;
+            _gameServices?.Dispose();
+            _gameServices = null;
             _painter?.Dispose();
             _painter = null;
             (_audio as IDisposable)?.Dispose();

@@ -3,6 +3,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Social;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -32,6 +33,8 @@ public static partial class MainScene
         public SceneObject Hero = null!;
         public LevelManager Level = null!;
         public readonly List<ClickMessage> HeroControls = new();
+        public ServicePlug Services = null!;
+        public ShareScreenShot Share = null!;
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;
@@ -65,6 +68,7 @@ public static partial class MainScene
 
         // The controller's object comes first, so its start-up runs before any other behaviour's first frame.
         var levelObj = new SceneObject("LevelManager");
+        BuildSocial(b);
 
         b.Street = BuildStreet(b);
         b.Canvas = UiFactory.Canvas("Canvas");
@@ -72,6 +76,7 @@ public static partial class MainScene
         BuildHome(b);
         BuildReady(b);
         BuildPanels(b);
+        WireSocial(b);
 
         // The hero comes after the canvas: he finds his displays by path when he is created.
         b.Hero = BuildPlayer(b.Street);

@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Rotrunner.Desktop.Platform;
+using Rotrunner.Desktop.Tests.Support;
+using Rotrunner.Engine.Platform;
+using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Storage;
+using Rotrunner.Engine.UI;
+using Rotrunner.Game.Core;
+using Rotrunner.Game.Flow;
+using Rotrunner.Game.Social;
+
+namespace Rotrunner.Desktop.Tests;
+
+/// <summary>
+/// Leaderboards, sharing and rating in the real window with the desktop's own layers: the local boards in the save,
+/// the board screen, the clipboard, the toast and the browser opener, driven by real X input events.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ServicesWindowTests : IDisposable
+{
+    private const string Ranking = "HomeScene/RankingBtn";
+
+    private readonly TempDirectory _data = new();
+    private DesktopHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        _data.Dispose();
+    }
+
+    private DesktopHost Host => _host!;
+
+    /// <summary>A save holding a best score of 1,234, a best distance of 0.75 m and 99.9 coins.</summary>
+    private void MakeSave()
+    {
+        using var store = SqliteSettingsStore.Open(_data.Path);
+        store.SetFloat(StoredKeys.BestScore, 1234f);
+        store.SetFloat(StoredKeys.BestDistance, 0.75f);
+        store.SetFloat(StoredKeys.Coins, 99.9f);
+        store.SetString(StoredKeys.StorePage, "https://rotrunner.example/store");
+        store.Flush();
+    }
+
+    private void Start()
+    {
+        var options = CommandLine.Parse(["--data-dir", _data.Path, "--mute", "--seed", "17"], _data.Path, out var error);
+        Assert.Null(error);
+        _host = new DesktopHost(options!);
+        Assert.Null(_host.Initialise());
+        // The share picture goes to this test's own folder rather than the machine's shared one.
+        Services.TemporaryCache = new TemporaryCacheFolder(_data.Path);
+        StepUntil(() => Host.FramesRun >= 10, "the first frames");
+    }
+
+    private void Restart()
+    {
+        _host!.Dispose();
+        _host = null;
+        Start();
+    }
+
+    private void StepUntil(Func<bool> condition, string what, int maxPasses = 1200)
+    {
+        for (var i = 0; i < maxPasses; i++)
+        {
+            if (condition()) return;
+            Assert.True(Host.Step(), $"the loop ended while waiting for {what}");
+        }
+
+        Assert.Fail($"gave up waiting for {what}");
+    }
+
+    private void Steps(int passes)
+    {
+        for (var i = 0; i < passes; i++) Host.Step();
+    }
+
+    private void Key(string key)
+    {
+        Xdotool.Key(key);
+        Steps(6);
+    }
+
+    private static PngImage Picture() => PngImage.Decode(Services.ScreenCapture.CapturePng());
+
+    // Saves what a test saw where ROTRUNNER_SHOTS names a folder, to look at by eye.
+    private static void Keep(string name, byte[]? png = null)
+    {
+        var folder = Environment.GetEnvironmentVariable("ROTRUNNER_SHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png ?? Services.ScreenCapture.CapturePng());
+    }
+
+    private static bool Near(Color c, uint rgb, int tolerance = 12) =>
+        Math.Abs(c.R - (int)((rgb >> 16) & 0xFF)) <= tolerance &&
+        Math.Abs(c.G - (int)((rgb >> 8) & 0xFF)) <= tolerance &&
+        Math.Abs(c.B - (int)(rgb & 0xFF)) <= tolerance;
+
+    private static bool RankingOn => LevelManager.THIS?.RankingBtn.Interactable == true;
+
+    private static ServicePlug Plug => SceneGraph.FindBehaviour<ServicePlug>()!;
+
+    private static ShareScreenShot Sharer => SceneGraph.FindBehaviour<ShareScreenShot>()!;
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void Signing_in_turns_the_leaderboard_button_on_and_the_board_screen_lists_the_scores_again_after_a_restart()
+    {
+        MakeSave();
+        Start();
+        var started = Stopwatch.StartNew();
+        StepUntil(() => RankingOn, "the sign-in");
+        // Two seconds of real time after the scene loaded.
+        Assert.InRange(started.Elapsed.TotalSeconds, 1.7, 4.0);
+        Assert.True(Host.GameServices.IsSignedIn);
+
+        Plug.ShowLeaderBoard();
+        Steps(3);
+        Assert.True(Host.GameServices.Overlay.IsOpen);
+        var cards = Host.GameServices.Overlay.Shown;
+        Assert.Equal(["1,234", "0.75m", "99"], cards.Select(c => c.Rows.Single().Value));
+        var board = Picture();
+        Keep("leaderboards");
+        // The panel's purple over the whole middle, the close button's below it.
+        Assert.True(Near(board[960, 600], 0x42336A) || Near(board[960, 600], 0x2B2045), $"no board screen: {board[960, 600]}");
+        Assert.True(Near(board[800, 950], 0x5B4C7D), $"no close button: {board[800, 950]}");
+
+        // While it shows, the game hears nothing: Escape closes the screen and does not reach the menu under it.
+        Key("Escape");
+        Assert.False(Host.GameServices.Overlay.IsOpen);
+        Assert.Equal(GameState.HomeScene, LevelManager.THIS!.gameState);
+
+        Restart();
+        StepUntil(() => RankingOn, "the sign-in after the restart");
+        Plug.ShowLeaderBoard();
+        Steps(3);
+        Assert.Equal(["1,234", "0.75m", "99"], Host.GameServices.Overlay.Shown.Select(c => c.Rows.Single().Value));
+        Assert.Equal(3, Host.GameServices.Overlay.Shown.Count(c => c.Rows.Single().Newest));
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void Sharing_writes_the_frame_as_a_png_copies_the_exact_text_and_says_so_in_a_toast()
+    {
+        MakeSave();
+        Start();
+        StepUntil(() => SceneGraph.Find("HomeScene/PlayBtn") is { ActiveInHierarchy: true }, "the home menu");
+        Steps(90);
+
+        Sharer.ButtonShare();
+        StepUntil(() => Host.Toast.IsShowing, "the toast");
+        var file = Path.Combine(Services.TemporaryCache.Path, "shared img.png");
+        var shared = PngImage.Decode(File.ReadAllBytes(file));
+        Keep("shared", File.ReadAllBytes(file));
+        Assert.Equal((1920, 1080), (shared.Width, shared.Height));
+        // The game's picture, whole: the dusk street and the menu, no black gaps, no toast in it.
+        Assert.True(shared.BlackShare() < 0.02, $"{shared.BlackShare():P0} of the picture is black");
+        Assert.True(shared.DistinctColours() > 200);
+        Assert.False(Near(shared[960, 958], 0x2B2045, 6), "the toast is in the shared picture");
+
+        const string text = "LOL!!! ,Shoot zombie and rescue the world. Check it out bro^^ |My Best Distance:0.75|Link Download:https://rotrunner.example/store";
+        Assert.Equal(text, Raylib.GetClipboardText_());
+        Assert.Equal($"Screenshot saved to {file} — text copied", Host.Toast.Message);
+        Steps(20);
+        Keep("share-toast");
+        var withToast = Picture();
+        Assert.True(Near(withToast[960, 958], 0x2B2045), $"no toast: {withToast[960, 958]}");
+
+        // A second share replaces the picture.
+        var before = File.GetLastWriteTimeUtc(file);
+        Thread.Sleep(20);
+        Sharer.ButtonShare();
+        Steps(3);
+        Assert.True(File.GetLastWriteTimeUtc(file) > before);
+        Assert.Single(Directory.GetFiles(Services.TemporaryCache.Path));
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void Rating_hands_the_store_address_to_the_browser_opener()
+    {
+        MakeSave();
+        Start();
+        var started = new List<ProcessStartInfo>();
+        Services.Browser = new SystemBrowser(info =>
+        {
+            started.Add(info);
+            return true;
+        });
+
+        Sharer.RateGame();
+        Steps(2);
+
+        var opened = Assert.Single(started);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", opened.FileName);
+        Assert.Equal(["https://rotrunner.example/store"], opened.ArgumentList);
+        Assert.False(Host.Toast.IsShowing);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using Rotrunner.Engine.Logging;
+using Rotrunner.Engine.Platform;
+using Rotrunner.Engine.Storage;
+using Rotrunner.Game.Core;
+using Rotrunner.Game.Social;
+using Rotrunner.Game.Tests.Player;
+using Rotrunner.Testing;
+
+namespace Rotrunner.Game.Tests.Social;
+
+/// <summary>Sharing a picture of the screen and rating, in the real main scene with the scripted share sheet and browser.</summary>
+[Collection("Game")]
+public sealed class ShareScreenShotTests
+{
+    private const string Opening = "LOL!!! ,Shoot zombie and rescue the world. Check it out bro^^ |My Best Distance:";
+
+    private static GameHarness Boot(float bestDistance, string? storePage = null, CultureInfo? culture = null)
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat(StoredKeys.BestDistance, bestDistance);
+        if (storePage is not null) store.SetString(StoredKeys.StorePage, storePage);
+        var game = GameHarness.Boot(new HarnessOptions { Store = store, Culture = culture });
+        HeardSounds.FillEmptySlots();
+        return game;
+    }
+
+    private static ShareScreenShot Sharer(GameHarness game) => game.Get<ShareScreenShot>()!;
+
+    [Fact]
+    public void ASharedPictureIsThePngOfTheFrameInTheCacheWithTheTextJoinedAsItIs()
+    {
+        using var game = Boot(250f, "https://rotrunner.example/store");
+        game.ScreenCapture.Width = 320;
+        game.ScreenCapture.Height = 180;
+        var before = game.FrameCount;
+
+        Sharer(game).ButtonShare();
+        // The picture waits for the end of the frame it was asked in.
+        Assert.Equal(0, game.ScreenCapture.CaptureCount);
+        game.Frames(1);
+
+        var (file, subject, text) = Assert.Single(game.Share.Shared);
+        Assert.Equal(Path.Combine(game.TemporaryCache.Path, "shared img.png"), file);
+        Assert.Equal("Rotrunner", subject);
+        Assert.Equal(Opening + "250|Link Download:https://rotrunner.example/store", text);
+        var png = Png.Decode(File.ReadAllBytes(file));
+        Assert.Equal((320, 180), (png.Width, png.Height));
+        Assert.Equal(1, game.Sounds.Count(s => s.Clip == "CameraSound" && s.Frame >= before));
+        Assert.Equal([FileName], Directory.GetFiles(game.TemporaryCache.Path).Select(Path.GetFileName));
+    }
+
+    private const string FileName = "shared img.png";
+
+    [Fact]
+    public void SharingTwiceOverwritesTheSameFileWithTheNewPicture()
+    {
+        using var game = Boot(0.75f);
+        Sharer(game).ButtonShare();
+        game.Frames(1);
+        var first = File.ReadAllBytes(Path.Combine(game.TemporaryCache.Path, FileName));
+        Sharer(game).ButtonShare();
+        game.Frames(1);
+
+        Assert.Equal(2, game.Share.Shared.Count);
+        Assert.Equal(game.Share.Shared[0].File, game.Share.Shared[1].File);
+        // The scripted capture tints each picture a little differently.
+        Assert.NotEqual(first, File.ReadAllBytes(game.Share.Shared[1].File));
+        Assert.Single(Directory.GetFiles(game.TemporaryCache.Path));
+        Assert.All(game.Share.Shared, s => Assert.Equal(Opening + "0.75|Link Download:https://example.com/rotrunner", s.Text));
+    }
+
+    [Fact]
+    public void TheBestDistanceIsWrittenTheWayThePlayerReadsNumbers()
+    {
+        using var game = Boot(123.5f, culture: CultureInfo.GetCultureInfo("de-DE"));
+        Sharer(game).ButtonShare();
+        game.Frames(1);
+
+        Assert.StartsWith(Opening + "123,5|Link Download:", game.Share.Shared.Single().Text);
+    }
+
+    /// <summary>A cache folder that cannot hold the picture: its path is taken by a file, or it cannot be made at all.</summary>
+    private sealed class BrokenCache(string path, bool throws) : ITemporaryCache
+    {
+        public string Path => throws ? throw new IOException("No usable temporary folder for the game.") : path;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APictureThatCannotBeWrittenIsLoggedAndToldAndTheGameGoesOn(bool cacheThrows)
+    {
+        using var game = Boot(40f);
+        var blocker = Path.Combine(game.TemporaryCache.Path, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        Services.TemporaryCache = new BrokenCache(blocker, cacheThrows);
+
+        Sharer(game).ButtonShare();
+        game.Frames(1);
+        Sharer(game).ButtonShare();
+        game.Frames(3);
+
+        Assert.Empty(game.Share.Shared);
+        Assert.Equal(2, game.Toast.Shown.Count);
+        Assert.All(game.Toast.Shown, t => Assert.StartsWith("Screenshot not saved: ", t));
+        Assert.Equal(2, game.Problems.Count(p => p.Level == LogLevel.Warning && p.Message.Contains("screenshot could not be saved")));
+        // The game goes on to its menu.
+        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 3);
+    }
+
+    /// <summary>A share sheet that fails as somebody else's code may.</summary>
+    private sealed class ThrowingShareSheet : IShareSheet
+    {
+        public void Share(string filePath, string subject, string text) => throw new InvalidOperationException("the sheet went away");
+    }
+
+    [Fact]
+    public void AShareSheetThatFailsIsLoggedAndToldAndThePictureStays()
+    {
+        using var game = Boot(40f);
+        Services.Share = new ThrowingShareSheet();
+
+        Sharer(game).ButtonShare();
+        game.Frames(2);
+
+        Assert.True(File.Exists(Path.Combine(game.TemporaryCache.Path, FileName)));
+        Assert.Equal(["Sharing failed: the screenshot is saved, but the share did not go through"], game.Toast.Shown);
+        Assert.Contains(game.Problems, p => p.Message.Contains("the sheet went away"));
+        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 3);
+    }
+
+    [Fact]
+    public void RatingHandsTheStoredAddressToTheBrowserWithAClick()
+    {
+        using var game = Boot(0f, "https://rotrunner.example/rate?from=game");
+        var before = game.FrameCount;
+        Sharer(game).RateGame();
+        Sharer(game).RateGame();
+        game.Frames(1);
+
+        Assert.Equal(["https://rotrunner.example/rate?from=game", "https://rotrunner.example/rate?from=game"], game.Browser.Opened);
+        Assert.Equal(2, game.Sounds.Count(s => s.Clip == "ClickBtn" && s.Frame >= before));
+        Assert.Empty(game.Toast.Shown);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("not an address")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("https://")]
+    public void AStoreAddressThatIsEmptyOrNotAWebAddressOpensNothingAndSaysSo(string address)
+    {
+        using var game = Boot(0f, address);
+        Sharer(game).RateGame();
+        game.Frames(1);
+
+        Assert.Empty(game.Browser.Opened);
+        Assert.Empty(game.Browser.Refused);
+        Assert.Equal(["The store page address is not set up, so there is nothing to open"], game.Toast.Shown);
+        Assert.Contains(game.Problems, p => p.Level == LogLevel.Warning && p.Message.Contains("store page was not opened"));
+    }
+}
