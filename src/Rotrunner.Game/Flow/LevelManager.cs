@@ -162,7 +162,7 @@ public sealed partial class LevelManager : Behaviour
         StartRoutine(ReloadMain());
     }
 
-    /// <summary>Brings the home menu back over the scene without reloading it; the state is left as it is.</summary>
+    /// <summary>Brings the home menu back over the scene without reloading it; a run's state is left as it is.</summary>
     public IEnumerator ReloadMain()
     {
         playerAni.PlayAppear();
@@ -170,6 +170,9 @@ public sealed partial class LevelManager : Behaviour
         var homeAnimator = HomeScene.GetBehaviour<Animator>();
         if (homeAnimator is not null) homeAnimator.Enabled = true;
         HomeScene.SetActive(true);
+        // The options popup is the one way here that leaves its own state behind; with the home menu back, what
+        // waits for the home menu (its keys, its watchers) must see it.
+        if (gameState == GameState.OptionPopup) gameState = GameState.HomeScene;
         Music?.BG_menu();
     }
 
@@ -205,6 +208,12 @@ public sealed partial class LevelManager : Behaviour
     {
         gameState = GameState.WaitForPopup;
         yield return Wait.RealSeconds(1f);
+        ShowHomeMenu();
+    }
+
+    // The home menu back in charge: shown, its daily-reward button taking presses, its state, its sound and music.
+    private void ShowHomeMenu()
+    {
         HomeScene.SetActive(true);
         DailyRewardBtn.Interactable = true;
         gameState = GameState.HomeScene;

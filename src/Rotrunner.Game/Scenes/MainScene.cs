@@ -3,6 +3,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Social;
 
 namespace Rotrunner.Game.Scenes;
@@ -38,6 +39,17 @@ public static partial class MainScene
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;
+        public SceneObject DailyRewardRoot = null!;
+        public UIText DailyRewardStatus = null!;
+        public UIText FreeCoinsHomeStatus = null!;
+        public SceneObject FreeCoinButton = null!;
+        public (UIText Label, UIText Shadow) FreeCoinCaptions;
+        public UIText FreeCoinCount = null!;
+        public SceneObject RewardUI = null!;
+        public SceneObject RewardUIBG = null!;
+        public DailyRewardUI DailyReward = null!;
+        public FreeCoinRewardUI FreeCoins = null!;
+        public Action CloseExit = null!;
         public UIButton RankingBtn = null!;
         public SceneObject ReadyScene = null!;
         public SceneObject ReadyText = null!;
@@ -76,6 +88,7 @@ public static partial class MainScene
         BuildHome(b);
         BuildReady(b);
         BuildPanels(b);
+        BuildRewardDrivers(b);
         WireSocial(b);
 
         // The hero comes after the canvas: he finds his displays by path when he is created.
@@ -112,6 +125,7 @@ public static partial class MainScene
             lm.RankingBtn = b.RankingBtn;
             lm.PausePanel = b.PausePanel;
         });
+        levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
         levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
     }
 }
