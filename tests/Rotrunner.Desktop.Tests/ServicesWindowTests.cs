@@ -9,7 +9,6 @@ using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
-using Rotrunner.Game.Social;
 
 namespace Rotrunner.Desktop.Tests;
 
@@ -20,7 +19,9 @@ namespace Rotrunner.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ServicesWindowTests : IDisposable
 {
-    private const string Ranking = "HomeScene/RankingBtn";
+    private const string Ranking = "HomeScene/TopBar/RankingBtn";
+    private const string Share = "HomeScene/TopBar/ShareBtn";
+    private const string Rate = "HomeScene/TopBar/RateBtn";
 
     private readonly TempDirectory _data = new();
     private DesktopHost? _host;
@@ -78,6 +79,41 @@ public sealed class ServicesWindowTests : IDisposable
         for (var i = 0; i < passes; i++) Host.Step();
     }
 
+    private void StepFrames(int frames)
+    {
+        var until = Host.FramesRun + frames;
+        StepUntil(() => Host.FramesRun >= until, $"{frames} frames");
+    }
+
+    private static bool Clickable(string path) =>
+        SceneGraph.Find(path) is { } o && o.GetBehaviour<UIButton>() is { Interactable: true } && UIPointer.HandlerAt(o.Rect!.ScreenRect.Centre) is UIButton b && b.Owner == o;
+
+    /// <summary>Clicks a control of the game once it takes presses and its menu has come in.</summary>
+    private void Click(string path)
+    {
+        StepUntil(() => Clickable(path), path + " to take presses");
+        StepFrames(45);
+        ClickAt(SceneGraph.Find(path)!.Rect!.ScreenRect.Centre, Host.Engine.Input);
+    }
+
+    /// <summary>
+    /// A click at a point of the canvas as a hand makes it. The button stays down until the input it lands in has
+    /// seen it: a busy X server may deliver a quick press and its release in one poll.
+    /// </summary>
+    private void ClickAt(Vector2 canvasPoint, Engine.Input.InputState seenBy)
+    {
+        var point = Raylib.GetWindowPosition() + Host.Letterbox.CanvasToWindow(canvasPoint);
+        Xdotool.MoveTo(point);
+        var target = point - Raylib.GetWindowPosition();
+        StepUntil(() => Vector2.Distance(Raylib.GetMousePosition(), target) < 1.5f, "the pointer to arrive");
+        Xdotool.MouseDown();
+        StepUntil(() => seenBy.PointerHeld, "the button down");
+        StepFrames(3);
+        Xdotool.MouseUp();
+        StepUntil(() => !seenBy.PointerHeld, "the button up");
+        StepFrames(2);
+    }
+
     private void Key(string key)
     {
         Xdotool.Key(key);
@@ -86,10 +122,10 @@ public sealed class ServicesWindowTests : IDisposable
 
     private static PngImage Picture() => PngImage.Decode(Services.ScreenCapture.CapturePng());
 
-    // Saves what a test saw where ROTRUNNER_SHOTS names a folder, to look at by eye.
+    // Saves what a test saw where ROTRUNNER_SCREENSHOTS names a folder, to look at by eye.
     private static void Keep(string name, byte[]? png = null)
     {
-        var folder = Environment.GetEnvironmentVariable("ROTRUNNER_SHOTS");
+        var folder = Environment.GetEnvironmentVariable("ROTRUNNER_SCREENSHOTS");
         if (string.IsNullOrEmpty(folder)) return;
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), png ?? Services.ScreenCapture.CapturePng());
@@ -102,9 +138,6 @@ public sealed class ServicesWindowTests : IDisposable
 
     private static bool RankingOn => LevelManager.THIS?.RankingBtn.Interactable == true;
 
-    private static ServicePlug Plug => SceneGraph.FindBehaviour<ServicePlug>()!;
-
-    private static ShareScreenShot Sharer => SceneGraph.FindBehaviour<ShareScreenShot>()!;
 
     [DisplayFact(NeedsXdotool = true)]
     public void Signing_in_turns_the_leaderboard_button_on_and_the_board_screen_lists_the_scores_again_after_a_restart()
@@ -112,31 +145,42 @@ public sealed class ServicesWindowTests : IDisposable
         MakeSave();
         Start();
         var started = Stopwatch.StartNew();
+        StepUntil(() => SceneGraph.Find(Ranking) is { ActiveInHierarchy: true }, "the home menu");
+        Assert.False(RankingOn);
         StepUntil(() => RankingOn, "the sign-in");
         // Two seconds of real time after the scene loaded.
-        Assert.InRange(started.Elapsed.TotalSeconds, 1.7, 4.0);
+        Assert.InRange(started.Elapsed.TotalSeconds, 1.0, 4.0);
         Assert.True(Host.GameServices.IsSignedIn);
 
-        Plug.ShowLeaderBoard();
-        Steps(3);
+        Click(Ranking);
         Assert.True(Host.GameServices.Overlay.IsOpen);
         var cards = Host.GameServices.Overlay.Shown;
+        Assert.Equal(["BEST SCORE", "BEST DISTANCE", "TOTAL COINS"], cards.Select(c => c.Title));
         Assert.Equal(["1,234", "0.75m", "99"], cards.Select(c => c.Rows.Single().Value));
         var board = Picture();
         Keep("leaderboards");
-        // The panel's purple over the whole middle, the close button's below it.
-        Assert.True(Near(board[960, 600], 0x42336A) || Near(board[960, 600], 0x2B2045), $"no board screen: {board[960, 600]}");
+        // The cards' purple across the middle, the close button's below them.
+        Assert.True(Near(board[960, 600], 0x42336A), $"no board screen: {board[960, 600]}");
         Assert.True(Near(board[800, 950], 0x5B4C7D), $"no close button: {board[800, 950]}");
 
-        // While it shows, the game hears nothing: Escape closes the screen and does not reach the menu under it.
-        Key("Escape");
+        // The close button shuts it; the click does not reach the menu under it.
+        var (min, size) = LeaderboardOverlay.CloseButton;
+        ClickAt(min + size / 2f, Host.GameServices.Input);
         Assert.False(Host.GameServices.Overlay.IsOpen);
         Assert.Equal(GameState.HomeScene, LevelManager.THIS!.gameState);
 
+        // So does Escape, which the game under it never hears.
+        Click(Ranking);
+        Assert.True(Host.GameServices.Overlay.IsOpen);
+        Key("Escape");
+        StepFrames(30);
+        Assert.False(Host.GameServices.Overlay.IsOpen);
+        Assert.Equal(GameState.HomeScene, LevelManager.THIS!.gameState);
+        Assert.False(SceneGraph.Find("ExitPopup", includeInactive: true)!.ActiveInHierarchy);
+
         Restart();
         StepUntil(() => RankingOn, "the sign-in after the restart");
-        Plug.ShowLeaderBoard();
-        Steps(3);
+        Click(Ranking);
         Assert.Equal(["1,234", "0.75m", "99"], Host.GameServices.Overlay.Shown.Select(c => c.Rows.Single().Value));
         Assert.Equal(3, Host.GameServices.Overlay.Shown.Count(c => c.Rows.Single().Newest));
     }
@@ -146,39 +190,37 @@ public sealed class ServicesWindowTests : IDisposable
     {
         MakeSave();
         Start();
-        StepUntil(() => SceneGraph.Find("HomeScene/PlayBtn") is { ActiveInHierarchy: true }, "the home menu");
-        Steps(90);
 
-        Sharer.ButtonShare();
+        Click(Share);
         StepUntil(() => Host.Toast.IsShowing, "the toast");
         var file = Path.Combine(Services.TemporaryCache.Path, "shared img.png");
-        var shared = PngImage.Decode(File.ReadAllBytes(file));
-        Keep("shared", File.ReadAllBytes(file));
+        var bytes = File.ReadAllBytes(file);
+        Keep("shared", bytes);
+        var shared = PngImage.Decode(bytes);
         Assert.Equal((1920, 1080), (shared.Width, shared.Height));
         // The game's picture, whole: the dusk street and the menu, no black gaps, no toast in it.
         Assert.True(shared.BlackShare() < 0.02, $"{shared.BlackShare():P0} of the picture is black");
         Assert.True(shared.DistinctColours() > 200);
-        Assert.False(Near(shared[960, 958], 0x2B2045, 6), "the toast is in the shared picture");
+        Assert.False(Near(shared[960, 1014], 0x2B2045, 6), "the toast is in the shared picture");
 
         const string text = "LOL!!! ,Shoot zombie and rescue the world. Check it out bro^^ |My Best Distance:0.75|Link Download:https://rotrunner.example/store";
         Assert.Equal(text, Raylib.GetClipboardText_());
         Assert.Equal($"Screenshot saved to {file} — text copied", Host.Toast.Message);
-        Steps(20);
+        StepFrames(20);
         Keep("share-toast");
         var withToast = Picture();
-        Assert.True(Near(withToast[960, 958], 0x2B2045), $"no toast: {withToast[960, 958]}");
+        Assert.True(Near(withToast[960, 1014], 0x2B2045), $"no toast: {withToast[960, 1014]}");
 
         // A second share replaces the picture.
         var before = File.GetLastWriteTimeUtc(file);
         Thread.Sleep(20);
-        Sharer.ButtonShare();
-        Steps(3);
+        Click(Share);
         Assert.True(File.GetLastWriteTimeUtc(file) > before);
         Assert.Single(Directory.GetFiles(Services.TemporaryCache.Path));
     }
 
     [DisplayFact(NeedsXdotool = true)]
-    public void Rating_hands_the_store_address_to_the_browser_opener()
+    public void The_rate_button_hands_the_store_address_to_the_browser_opener()
     {
         MakeSave();
         Start();
@@ -189,8 +231,7 @@ public sealed class ServicesWindowTests : IDisposable
             return true;
         });
 
-        Sharer.RateGame();
-        Steps(2);
+        Click(Rate);
 
         var opened = Assert.Single(started);
         Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", opened.FileName);

@@ -18,7 +18,8 @@ public sealed class ToastOverlay : IToast
 
     private const float TextSize = 38f;
     private const float MaxTextWidth = 1600f;
-    private const float Bottom = 1000f;
+    // Below the menu's lowest controls, on the street.
+    private const float Bottom = 1056f;
 
     private double _age = double.PositiveInfinity;
     private string? _fitted;

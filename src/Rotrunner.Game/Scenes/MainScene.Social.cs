@@ -15,10 +15,13 @@ public static partial class MainScene
 
     private static void WireSocial(Authoring b)
     {
-        b.RankingBtn.AddListener(() =>
+        foreach (var button in new[] { b.RankingBtn, b.FinishRankingBtn })
         {
-            SoundController.Sound?.ClickBtn();
-            b.Services.ShowLeaderBoard();
-        });
+            button.AddListener(() =>
+            {
+                SoundController.Sound?.ClickBtn();
+                b.Services.ShowLeaderBoard();
+            });
+        }
     }
 }

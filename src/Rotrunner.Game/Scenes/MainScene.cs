@@ -51,6 +51,7 @@ public static partial class MainScene
         public FreeCoinRewardUI FreeCoins = null!;
         public Action CloseExit = null!;
         public UIButton RankingBtn = null!;
+        public UIButton FinishRankingBtn = null!;
         public SceneObject ReadyScene = null!;
         public SceneObject ReadyText = null!;
         public SceneObject GoText = null!;
@@ -123,6 +124,7 @@ public static partial class MainScene
             lm.player = b.Hero.GetBehaviour<Player2D>()!;
             lm.LoadingAnimator = LoadingCurtain.LiveAnimator(curtain);
             lm.RankingBtn = b.RankingBtn;
+            lm.FinishRankingBtn = b.FinishRankingBtn;
             lm.PausePanel = b.PausePanel;
         });
         levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);

@@ -3,6 +3,7 @@ using Rotrunner.Engine.Storage;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Social;
+using Rotrunner.Game.Tests.Player;
 using Rotrunner.Testing;
 
 namespace Rotrunner.Game.Tests.Social;
@@ -20,7 +21,18 @@ public sealed class ServicePlugTests
         return store;
     }
 
-    private static bool RankingOn => LevelManager.THIS!.RankingBtn.Interactable;
+    private const string HomeRanking = "HomeScene/TopBar/RankingBtn";
+
+    // The home menu's leaderboard button and the finish panel's come on together.
+    private static bool RankingOn
+    {
+        get
+        {
+            var level = LevelManager.THIS!;
+            Assert.Equal(level.RankingBtn.Interactable, level.FinishRankingBtn!.Interactable);
+            return level.RankingBtn.Interactable;
+        }
+    }
 
     [Fact]
     public void TwoRealSecondsAfterTheLoadItSignsInSendsTheThreeScoresAndTurnsTheLeaderboardButtonOn()
@@ -106,26 +118,37 @@ public sealed class ServicePlugTests
     }
 
     [Fact]
-    public void OpeningTheBoardsSendsTheScoresAsTheyStandNowAndAsksForTheScreen()
+    public void TheHomeMenusLeaderboardButtonTakesAClickOnlyOnceSignedInAndThenSendsTheScoresAsTheyStandAndAsksForTheScreen()
     {
         using var store = Stored(10f, 2f, 30f);
         using var game = GameHarness.Boot(new HarnessOptions { Store = store });
-        var plug = game.Get<ServicePlug>()!;
-
-        // Before a sign-in there is no one to show them: nothing goes out.
-        plug.ShowLeaderBoard();
+        HeardSounds.FillEmptySlots();
+        game.RunUntil(() => game.Find(HomeRanking)?.ActiveInHierarchy == true, 3);
+        Assert.False(game.IsClickable(HomeRanking));
+        game.Click(HomeRanking);
         Assert.Equal(0, game.GameServices.ShowCount);
-        Assert.Empty(game.GameServices.Submitted);
 
-        game.Seconds(2.1);
+        game.RunUntil(() => game.IsClickable(HomeRanking), 3);
         DataManager.Instance!.NewBestScore(55f);
         DataManager.Instance.AddCoins(12.5f);
-        plug.ShowLeaderBoard();
-        plug.ShowLeaderBoard();
+        var before = game.FrameCount;
+        game.Click(HomeRanking);
+        game.Click(HomeRanking);
 
         Assert.Equal(2, game.GameServices.ShowCount);
         Assert.Equal(9, game.GameServices.Submitted.Count);
         Assert.Equal([("rotrunner.best_score", 55L), ("rotrunner.best_distance", 2000L), ("rotrunner.total_coins", 42L)], game.GameServices.Submitted.Skip(6));
+        Assert.Equal(2, game.Sounds.Count(s => s.Clip == "ClickBtn" && s.Frame >= before));
+    }
+
+    [Fact]
+    public void BeforeASignInTheBoardsAreNotAskedFor()
+    {
+        using var game = GameHarness.Boot();
+        game.Get<ServicePlug>()!.ShowLeaderBoard();
+
+        Assert.Equal(0, game.GameServices.ShowCount);
+        Assert.Empty(game.GameServices.Submitted);
     }
 
     [Theory]

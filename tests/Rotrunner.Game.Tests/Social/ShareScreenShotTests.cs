@@ -4,6 +4,7 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Social;
+using Rotrunner.Game.Tests.Flow;
 using Rotrunner.Game.Tests.Player;
 using Rotrunner.Testing;
 
@@ -25,20 +26,31 @@ public sealed class ShareScreenShotTests
         return game;
     }
 
+    private const string HomeShare = "HomeScene/TopBar/ShareBtn";
+    private const string HomeRate = "HomeScene/TopBar/RateBtn";
+
     private static ShareScreenShot Sharer(GameHarness game) => game.Get<ShareScreenShot>()!;
 
+    /// <summary>Presses a home menu control once the menu has come up.</summary>
+    private static void Click(GameHarness game, string path)
+    {
+        game.RunUntil(() => game.IsClickable(path), 3);
+        game.Click(path);
+    }
+
     [Fact]
-    public void ASharedPictureIsThePngOfTheFrameInTheCacheWithTheTextJoinedAsItIs()
+    public void TheShareButtonSavesThePngOfTheFrameInTheCacheAndSharesItWithTheTextJoinedAsItIs()
     {
         using var game = Boot(250f, "https://rotrunner.example/store");
         game.ScreenCapture.Width = 320;
         game.ScreenCapture.Height = 180;
+        game.RunUntil(() => game.IsClickable(HomeShare), 3);
         var before = game.FrameCount;
 
-        Sharer(game).ButtonShare();
-        // The picture waits for the end of the frame it was asked in.
+        // The picture is taken at the end of the frame the button was let go in, once it has been drawn.
+        game.Press(HomeShare);
         Assert.Equal(0, game.ScreenCapture.CaptureCount);
-        game.Frames(1);
+        game.Release(HomeShare);
 
         var (file, subject, text) = Assert.Single(game.Share.Shared);
         Assert.Equal(Path.Combine(game.TemporaryCache.Path, "shared img.png"), file);
@@ -56,11 +68,9 @@ public sealed class ShareScreenShotTests
     public void SharingTwiceOverwritesTheSameFileWithTheNewPicture()
     {
         using var game = Boot(0.75f);
-        Sharer(game).ButtonShare();
-        game.Frames(1);
+        Click(game, HomeShare);
         var first = File.ReadAllBytes(Path.Combine(game.TemporaryCache.Path, FileName));
-        Sharer(game).ButtonShare();
-        game.Frames(1);
+        Click(game, HomeShare);
 
         Assert.Equal(2, game.Share.Shared.Count);
         Assert.Equal(game.Share.Shared[0].File, game.Share.Shared[1].File);
@@ -78,6 +88,23 @@ public sealed class ShareScreenShotTests
         game.Frames(1);
 
         Assert.StartsWith(Opening + "123,5|Link Download:", game.Share.Shared.Single().Text);
+    }
+
+    [Fact]
+    public void AtTheFinishPanelThePlayerSharesTheRunAndOpensTheBoardsOnceSignedIn()
+    {
+        using var game = Boot(12f);
+        var hero = RunFrame.StartRun(game);
+        game.Seconds(2.1);
+        RunFrame.FallIntoTheOffer(game, hero);
+        game.Click(RunFrame.DeclineButton);
+        game.RunUntil(() => game.IsClickable("GameOver/Side/ShareBtn"), 5);
+
+        game.Click("GameOver/Side/ShareBtn");
+        Assert.Equal(Opening + "12|Link Download:https://example.com/rotrunner", Assert.Single(game.Share.Shared).Text);
+        Assert.True(game.IsClickable("GameOver/Side/RankingBtn"));
+        game.Click("GameOver/Side/RankingBtn");
+        Assert.Equal(1, game.GameServices.ShowCount);
     }
 
     /// <summary>A cache folder that cannot hold the picture: its path is taken by a file, or it cannot be made at all.</summary>
@@ -131,13 +158,13 @@ public sealed class ShareScreenShotTests
     }
 
     [Fact]
-    public void RatingHandsTheStoredAddressToTheBrowserWithAClick()
+    public void TheRateButtonHandsTheStoredAddressToTheBrowserWithAClick()
     {
         using var game = Boot(0f, "https://rotrunner.example/rate?from=game");
+        game.RunUntil(() => game.IsClickable(HomeRate), 3);
         var before = game.FrameCount;
-        Sharer(game).RateGame();
-        Sharer(game).RateGame();
-        game.Frames(1);
+        Click(game, HomeRate);
+        Click(game, HomeRate);
 
         Assert.Equal(["https://rotrunner.example/rate?from=game", "https://rotrunner.example/rate?from=game"], game.Browser.Opened);
         Assert.Equal(2, game.Sounds.Count(s => s.Clip == "ClickBtn" && s.Frame >= before));
@@ -154,8 +181,7 @@ public sealed class ShareScreenShotTests
     public void AStoreAddressThatIsEmptyOrNotAWebAddressOpensNothingAndSaysSo(string address)
     {
         using var game = Boot(0f, address);
-        Sharer(game).RateGame();
-        game.Frames(1);
+        Click(game, HomeRate);
 
         Assert.Empty(game.Browser.Opened);
         Assert.Empty(game.Browser.Refused);
