@@ -9,6 +9,7 @@ using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Player;
 
 namespace Rotrunner.Desktop.Tests;
 
@@ -217,6 +218,36 @@ public sealed class ServicesWindowTests : IDisposable
         Click(Share);
         Assert.True(File.GetLastWriteTimeUtc(file) > before);
         Assert.Single(Directory.GetFiles(Services.TemporaryCache.Path));
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void At_the_finish_panel_the_run_is_shared_and_the_boards_open()
+    {
+        MakeSave();
+        Start();
+        Click("HomeScene/PlayBtn");
+        StepUntil(() => LevelManager.THIS!.gameState == GameState.MainScene && RankingOn, "the run and the sign-in");
+        var hero = SceneGraph.FindBehaviour<Player2D>()!;
+        while (hero.life > 0) hero.Owner.SendMessage("Damage");
+        hero.Owner.SendMessage("Damage");
+        Click("BuyLife/Board/NoThanks");
+        StepUntil(() => LevelManager.THIS!.gameState == GameState.GameOver, "the finish panel");
+
+        Click("GameOver/Side/ShareBtn");
+        StepUntil(() => Host.Toast.IsShowing, "the toast");
+        var shared = PngImage.Decode(File.ReadAllBytes(Path.Combine(Services.TemporaryCache.Path, "shared img.png")));
+        // The results are in the picture: the finish panel's board in the middle.
+        Assert.True(Near(shared[700, 752], 0x2B2045), $"no finish panel in the shared picture: {shared[700, 752]}");
+        StepFrames(20);
+        Keep("finish-share");
+
+        Click("GameOver/Side/RankingBtn");
+        Assert.True(Host.GameServices.Overlay.IsOpen);
+        Assert.Equal(["1,234", "0.75m", "99"], Host.GameServices.Overlay.Shown.Select(c => c.Rows[0].Value));
+        Key("Escape");
+        StepFrames(10);
+        Assert.False(Host.GameServices.Overlay.IsOpen);
+        Assert.Equal(GameState.GameOver, LevelManager.THIS!.gameState);
     }
 
     [DisplayFact(NeedsXdotool = true)]
