@@ -14,8 +14,8 @@ using Rotrunner.Game.Flow;
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>
-/// The gift-box reward panel: the box shakes, blows up and reveals the coins, which count up and are added to the
-/// balance once; congratulations follow, and the panel closes by itself. It refuses to close or to start another
+/// The gift-box reward panel: the coins are added to the balance once, as it opens; the box shakes, blows up and
+/// reveals them counting up; congratulations follow, and the panel closes by itself. It refuses to close or to start another
 /// reveal while one runs.
 /// </summary>
 public sealed class RewardUIController : Behaviour
@@ -79,6 +79,10 @@ public sealed class RewardUIController : Behaviour
     {
         RewardUIOpened?.Invoke();
         isRewarding = true;
+        // The coins are the player's from the moment the gift opens: its due time is already stored (and a free-coins
+        // video already spent), so a game quit or killed during the three seconds of the reveal must not lose them.
+        // The count below is the show of them.
+        DataManager.Instance?.AddCoins(rewardValue);
         congratsText.SetActive(false);
         reward.SetActive(false);
         sunburst.SetActive(false);
@@ -116,8 +120,6 @@ public sealed class RewardUIController : Behaviour
             SoundController.Sound?.CountGift();
             yield return null;
         }
-
-        DataManager.Instance?.AddCoins(rewardValue);
 
         yield return BeforeCongrats;
         SoundController.Sound?.CallBackSuccess();

@@ -27,6 +27,25 @@ public sealed class DailyRewardTests
     private static RewardUIController Panel(GameHarness game) => game.Get<RewardUIController>()!;
 
     [Fact]
+    public void AGameThatEndsDuringTheRevealKeepsTheGiftItsWaitWasStoredFor()
+    {
+        using var store = new MemorySettingsStore();
+        float before;
+        using (var game = BootWithDue(null, store: store))
+        {
+            ToHome(game);
+            before = DataManager.Instance!.Coins;
+            game.Click(DailyGift);
+            game.Seconds(1);   // the box is still shaking when the game goes
+            Assert.True(Shown(game, "RewardUI/GiftBox"));
+        }
+
+        // The next gift waits six hours, so the one that opened must be in the save.
+        Assert.Equal(RewardTimeText.Format(Noon.AddHours(6)), store.GetString("TAVOR_NEXT_FREE_REWARD_TIME"));
+        Assert.InRange(store.GetFloat("COINSGAME") - before, 20f, 50f);
+    }
+
+    [Fact]
     public void OnAFirstLaunchTheGiftIsDueAndCallsForThePlayer()
     {
         using var game = BootWithDue(null);
@@ -75,13 +94,14 @@ public sealed class DailyRewardTests
         Assert.InRange(Played(game, "AnimateGift", since), 23, 30);
         Assert.InRange(Played(game, "AnimateGift1", since), 8, 10);
 
-        // The count: one more a frame until the reward stands, and only then are the coins added.
+        // The count: one more a frame until the reward stands; the coins were added once, as the gift opened.
         var amount = game.Find("RewardUI/Reward/Amount")!.GetBehaviour<Engine.UI.UIText>()!;
+        var granted = DataManager.Instance.Coins;
         var shown = new List<int>();
         while (shown.Count == 0 || int.Parse(amount.Text) != shown[^1])
         {
             shown.Add(int.Parse(amount.Text));
-            Assert.Equal(coins, DataManager.Instance.Coins);
+            Assert.Equal(granted, DataManager.Instance.Coins);
             game.Frames(1);
         }
 
