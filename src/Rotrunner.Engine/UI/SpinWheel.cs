@@ -166,6 +166,9 @@ public sealed class SpinWheel : UIGraphic
     /// <summary>The wheel is ready for its next turn.</summary>
     public event Action? Prepared;
 
+    /// <summary>Raised with the sector right after its reward notification has run.</summary>
+    public event Action<int>? PrizeGiven;
+
     /// <summary>
     /// Sets the sectors, in clockwise order from the top. Weights must be finite and not negative, and at least one
     /// above zero; otherwise an <see cref="ArgumentException"/> says which and the wheel keeps its sectors.
@@ -380,6 +383,7 @@ public sealed class SpinWheel : UIGraphic
         _phase = Phase.Resting;
         _wait = WaitBeforeNextTurn;
         _sectors[TargetSector].Reward?.Invoke();
+        PrizeGiven?.Invoke(TargetSector);
         if (_phase == Phase.Resting && _wait <= 0f) Prepare();
     }
 

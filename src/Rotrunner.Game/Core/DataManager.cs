@@ -71,6 +71,14 @@ public sealed class DataManager : Behaviour
         Prefs.Flush();
     }
 
+    /// <summary>The result of a prize-wheel turn paid for but not given yet (a game that ended mid-turn), 0 for none.</summary>
+    public static int PendingSpinPrize => Prefs.GetInt(StoredKeys.PendingSpinPrize, 0);
+
+    /// <summary>Notes a turn's result as it starts; its prize clears it, in the same save.</summary>
+    public static void StorePendingSpinPrize(int result) => Prefs.SetInt(StoredKeys.PendingSpinPrize, result);
+
+    public static void ClearPendingSpinPrize() => Prefs.DeleteKey(StoredKeys.PendingSpinPrize);
+
     public float Coins { get => _coins; set => _coins = value; }
     public int CountAds { get => _countads; set => _countads = value; }
     public float BestScore { get => _bestScore; set => _bestScore = value; }

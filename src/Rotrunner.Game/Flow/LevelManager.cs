@@ -7,6 +7,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Flow;
 
@@ -58,6 +59,7 @@ public sealed partial class LevelManager : Behaviour
     protected override void Start()
     {
         THIS = this;
+        SpinWheelController.GrantPendingPrize();
         BadLogic.isLoadingShop = false;
         BadLogic.isLoadingMain = false;
         playerAni = player.Owner.GetBehaviour<PlayerAnimation>()!;

@@ -1,3 +1,4 @@
+using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
@@ -58,6 +59,44 @@ public sealed class SpinWheelController : Behaviour
         SetText(BulletsRifleTex, data.BulletsRifle.ToString("N0"));
     }
 
+    /// <summary>Adds a result's prize (results 1 to 12) to the counters; false for a number that is no result.</summary>
+    public static bool GrantResult(int result)
+    {
+        var data = Data;
+        if (data is null) return false;
+        switch (result)
+        {
+            case 1: data.AddCoins(10); break;
+            case 2: data.AddCoins(20); break;
+            case 3: data.AddBombs(5); break;
+            case 4: data.AddCoins(40); break;
+            case 5: data.AddBombs(10); break;
+            case 6: data.AddBullets(10); break;
+            case 7: data.AddCoins(320); break;
+            case 8: data.AddBullets(20); break;
+            case 9: data.AddBulletsRifle(40); break;
+            case 10: data.AddCoins(80); break;
+            case 11: data.AddBulletsRifle(80); break;
+            case 12: data.AddCoins(160); break;
+            default: return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Gives the prize of a turn that a game ended before it was given (quit or killed mid-spin): its 40 coins were
+    /// already spent and saved. Called once the counters are loaded.
+    /// </summary>
+    public static void GrantPendingPrize()
+    {
+        var pending = DataManager.PendingSpinPrize;
+        if (pending == 0 || Data is null) return;
+        if (GrantResult(pending)) Log.Info($"The prize wheel's last turn ended with the game: its prize (result {pending}) is given now.");
+        else Log.Warning($"A prize-wheel turn was stored with a result that does not exist ({pending}); it is dropped.");
+        DataManager.ClearPendingSpinPrize();
+    }
+
     public void DisableResultText() => SetText(ResultTex, "");
 
     public void DisableResultText1() => SetText(ResultTex, "");
@@ -65,35 +104,35 @@ public sealed class SpinWheelController : Behaviour
     public void SpinResult1()
     {
         SetText(ResultTex, "Congrats! +10 Coins");
-        Data?.AddCoins(10);
+        GrantResult(1);
         ClearLater();
     }
 
     public void SpinResult2()
     {
         SetText(ResultTex, "Congrats! +20 Coins");
-        Data?.AddCoins(20);
+        GrantResult(2);
         ClearLater();
     }
 
     public void SpinResult3()
     {
         SetText(ResultTex, "Congrats! +5 Grenades");
-        Data?.AddBombs(5);
+        GrantResult(3);
         ClearLater();
     }
 
     public void SpinResult4()
     {
         SetText(ResultTex, "Congrats! +40 Coins");
-        Data?.AddCoins(40);
+        GrantResult(4);
         ClearLater();
     }
 
     public void SpinResult5()
     {
         SetText(ResultTex, "Congrats! +10 Grenades");
-        Data?.AddBombs(10);
+        GrantResult(5);
         ClearLater();
     }
 
@@ -101,49 +140,49 @@ public sealed class SpinWheelController : Behaviour
     public void SpinResult6()
     {
         SetText(ResultTex, "Congrats! +10 Shotgun Bullets");
-        Data?.AddBullets(10);
+        GrantResult(6);
         UpdateTxtInfo();
     }
 
     public void SpinResult7()
     {
         SetText(ResultTex, "Congrats! +320 Coins");
-        Data?.AddCoins(320);
+        GrantResult(7);
         ClearLater();
     }
 
     public void SpinResult8()
     {
         SetText(ResultTex, "Congrats! +20 Shotgun Bullets");
-        Data?.AddBullets(20);
+        GrantResult(8);
         ClearLater();
     }
 
     public void SpinResult9()
     {
         SetText(ResultTex, "Congrats! +40 Rifle Bullets");
-        Data?.AddBulletsRifle(40);
+        GrantResult(9);
         ClearLater();
     }
 
     public void SpinResult10()
     {
         SetText(ResultTex, "Congrats! +80 Coins");
-        Data?.AddCoins(80);
+        GrantResult(10);
         ClearLater();
     }
 
     public void SpinResult11()
     {
         SetText(ResultTex, "Congrats! +80 Rifle Bullets");
-        Data?.AddBulletsRifle(80);
+        GrantResult(11);
         ClearLater();
     }
 
     public void SpinResult12()
     {
         SetText(ResultTex, "Congrats! +160 Coins");
-        Data?.AddCoins(160);
+        GrantResult(12);
         ClearLater();
     }
 

@@ -6,6 +6,7 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Rewards;
 using static Rotrunner.Game.Content.Ui.UiFactory;
@@ -98,6 +99,10 @@ public static partial class MainScene
             Reward = Result(results, s.Result),
         })]);
         wheel.KnotPassed += _ => SoundController.Sound?.SpinningKnot();
+        // A turn's result is saved as it starts and cleared with its prize, in the same frame's save: a game that ends
+        // mid-turn gives the prize at its next start instead of keeping the coins it cost.
+        wheel.TurnStarted += () => DataManager.StorePendingSpinPrize(WheelSectors[wheel.TargetSector].Result);
+        wheel.PrizeGiven += _ => DataManager.ClearPendingSpinPrize();
         wheel.TurnStarted += chase.ShowSpinAnimation;
         wheel.Finished += _ => chase.HideSpinAnimation();
 

@@ -69,6 +69,42 @@ public sealed class PrizeWheelTests
     }
 
     [Fact]
+    public void AGameThatEndsMidTurnGivesThatTurnsPrizeAtItsNextStartOnce()
+    {
+        // What a kill (or a quit) in the middle of a turn leaves saved: the 40 coins spent, no prize yet.
+        var saved = new MemorySettingsStore();
+        using (var game = Boot(40f))
+        {
+            OpenWheel(game);
+            game.Click(CoinSpin);
+            game.Seconds(1);
+            Assert.True(Wheel(game).IsPlaying);
+            foreach (var key in new[] { "COINSGAME", "BOMBSGAME", "BULLETSGAME", "BULLETSRIFLEGAME" }) saved.SetFloat(key, game.Store.GetFloat(key));
+            foreach (var key in new[] { "_fistho", "PendingSpinPrize" })
+                if (game.Store.HasKey(key)) saved.SetInt(key, game.Store.GetInt(key));
+        }
+
+        Assert.Equal(0f, saved.GetFloat("COINSGAME"));
+        float[] Stock() => [saved.GetFloat("COINSGAME"), saved.GetFloat("BOMBSGAME"), saved.GetFloat("BULLETSGAME"), saved.GetFloat("BULLETSRIFLEGAME")];
+        var before = Stock();
+        for (var start = 0; start < 2; start++)
+        {
+            using var next = GameHarness.Boot(new HarnessOptions { Store = saved });
+            next.RunUntil(() => Level.gameState == GameState.HomeScene, 5);
+        }
+
+        // Exactly one of the twelve prizes arrived, once over two starts.
+        var gained = Stock().Zip(before, (a, b) => a - b).ToArray();
+        var prizes = new[]
+        {
+            new[] { 10f, 0, 0, 0 }, [20f, 0, 0, 0], [40f, 0, 0, 0], [80f, 0, 0, 0], [160f, 0, 0, 0], [320f, 0, 0, 0],
+            [0f, 5, 0, 0], [0f, 10, 0, 0], [0f, 0, 10, 0], [0f, 0, 20, 0], [0f, 0, 0, 40], [0f, 0, 0, 80],
+        };
+        Assert.Contains(prizes, p => p.SequenceEqual(gained));
+        Assert.False(saved.HasKey("PendingSpinPrize"));
+    }
+
+    [Fact]
     public void ThePanelOpensToItsWelcomeWithTheWheelMusicAndThePlayersStock()
     {
         using var game = Boot(1250f);
