@@ -23,9 +23,6 @@ public sealed unsafe class CanvasScreenCapture : IScreenCapture
 
     public byte[] CapturePng()
     {
-        // A capture at the end of a frame comes while the canvas is still being drawn: what Raylib holds back
-        // in its batch must reach the texture first.
-        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromTexture(_canvas.Texture);
         try
         {
