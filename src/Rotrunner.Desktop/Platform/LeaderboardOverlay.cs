@@ -64,8 +64,8 @@ public sealed class LeaderboardOverlay
         if (!IsOpen) return;
         // A key that opened the screen (Enter on the button) is still down as it opens: it must be let go and
         // pressed again to close it.
-        if (_keysHeldAtOpen) _keysHeldAtOpen = CloseKeys.Any(input.GetKey);
-        if (!_keysHeldAtOpen && CloseKeys.Any(input.GetKeyDown))
+        if (_keysHeldAtOpen) _keysHeldAtOpen = AnyHeld(input);
+        if (!_keysHeldAtOpen && AnyPressed(input))
         {
             Close();
             return;
@@ -150,6 +150,26 @@ public sealed class LeaderboardOverlay
             board.Show(e.Score),
             e.Achieved.ToString("d MMM yyyy", CultureInfo.CurrentCulture),
             i == newest)).ToArray();
+    }
+
+    private static bool AnyHeld(InputState input)
+    {
+        foreach (var key in CloseKeys)
+        {
+            if (input.GetKey(key)) return true;
+        }
+
+        return false;
+    }
+
+    private static bool AnyPressed(InputState input)
+    {
+        foreach (var key in CloseKeys)
+        {
+            if (input.GetKeyDown(key)) return true;
+        }
+
+        return false;
     }
 
     private static bool Inside(Vector2 p, Vector2 min, Vector2 size) =>
