@@ -49,6 +49,8 @@ public sealed class InputMapper
         new(Key.RightAlt, [KeyboardKey.RightAlt], []),
         new(Key.Tab, [KeyboardKey.Tab], []),
         new(Key.Backspace, [KeyboardKey.Backspace], []),
+        new(Key.PageUp, [KeyboardKey.PageUp], []),
+        new(Key.PageDown, [KeyboardKey.PageDown], []),
     ];
 
     /// <summary>True when F11 or Alt+Enter went down in the last <see cref="Update"/>: the window's full-screen toggle.</summary>
@@ -147,5 +149,6 @@ public sealed class InputMapper
         var canvasPos = letterbox.WindowToCanvas(windowPos);
         if (pressed && !down) input.SetPointer(canvasPos, true);
         input.SetPointer(canvasPos, down);
+        input.AddScroll(Raylib.GetMouseWheelMove());
     }
 }

@@ -184,6 +184,7 @@ public sealed class EngineStaticsTests : EngineTest
                 f.SetValue(null, t == typeof(string) ? "dirty"
                     : t == typeof(bool) ? !(bool)value!
                     : t.IsPrimitive ? Convert.ChangeType(77, t, CultureInfo.InvariantCulture)
+                    : Nullable.GetUnderlyingType(t) is { } inner && value is null ? Activator.CreateInstance(inner)
                     : value);
             }
         }
