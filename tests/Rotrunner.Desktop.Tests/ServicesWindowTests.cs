@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Microsoft.Data.Sqlite;
 using Raylib_cs;
 using Rotrunner.Desktop.Platform;
 using Rotrunner.Desktop.Tests.Support;
@@ -121,15 +122,16 @@ public sealed class ServicesWindowTests : IDisposable
         Steps(6);
     }
 
-    private static PngImage Picture() => PngImage.Decode(Services.ScreenCapture.CapturePng());
+    // What the window shows, the board screen and the toast included.
+    private PngImage Picture() => PngImage.Decode(Host.CaptureWindowPng());
 
     // Saves what a test saw where ROTRUNNER_SCREENSHOTS names a folder, to look at by eye.
-    private static void Keep(string name, byte[]? png = null)
+    private void Keep(string name, byte[]? png = null)
     {
         var folder = Environment.GetEnvironmentVariable("ROTRUNNER_SCREENSHOTS");
         if (string.IsNullOrEmpty(folder)) return;
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png ?? Services.ScreenCapture.CapturePng());
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png ?? Host.CaptureWindowPng());
     }
 
     private static bool Near(Color c, uint rgb, int tolerance = 12) =>
@@ -248,6 +250,52 @@ public sealed class ServicesWindowTests : IDisposable
         StepFrames(10);
         Assert.False(Host.GameServices.Overlay.IsOpen);
         Assert.Equal(GameState.GameOver, LevelManager.THIS!.gameState);
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void Scores_that_cannot_be_saved_put_up_the_home_menus_notice_until_they_are()
+    {
+        MakeSave();
+        Start();
+        const string notice = "HomeScene/SaveNotice/Notice";
+        StepUntil(() => SceneGraph.Find(Ranking) is { ActiveInHierarchy: true }, "the home menu");
+        Assert.False(RankingOn);
+        Assert.Null(SceneGraph.Find(notice));
+
+        // Another program holds the save's write lock as the game signs in and sends its scores.
+        using (var other = new SqliteConnection($"Data Source={Path.Combine(_data.Path, SqliteSettingsStore.FileName)};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.BeginTransaction();
+            using (var command = other.CreateCommand())
+            {
+                command.Transaction = hold;
+                command.CommandText = "UPDATE settings SET value = value";
+                command.ExecuteNonQuery();
+            }
+
+            StepUntil(() => RankingOn, "the sign-in");
+            StepUntil(() => SceneGraph.Find(notice) is not null, "the notice");
+            Assert.Equal("progress is not being saved: another program is using the save",
+                SceneGraph.Find(notice + "/Label")!.GetBehaviour<UIText>()!.Text);
+            Keep("scores-not-saved");
+        }
+
+        // Opening the boards tries again, and the scores get through.
+        Click(Ranking);
+        Assert.Null(Host.GameServices.SaveProblem);
+        Key("Escape");
+        StepUntil(() => SceneGraph.Find(notice) is null, "the notice to go");
+        Assert.Equal(3L, ScoresInTheFile());
+    }
+
+    private long ScoresInTheFile()
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(_data.Path, SqliteSettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = $"SELECT count(*) FROM {SqliteLeaderboards.TableName}";
+        return (long)command.ExecuteScalar()!;
     }
 
     [DisplayFact(NeedsXdotool = true)]

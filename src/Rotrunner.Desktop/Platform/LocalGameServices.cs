@@ -67,6 +67,12 @@ public sealed class LocalGameServices : IGameServices, IDisposable
             }
         }
 
+        else
+        {
+            // Each load of the scene signs in again: a good moment to save what could not be saved before.
+            _data.RetryPending();
+        }
+
         _pending.Enqueue((IGameServices.SignInSucceeded, null));
     }
 
@@ -74,7 +80,7 @@ public sealed class LocalGameServices : IGameServices, IDisposable
     {
         if (_data is null)
         {
-            if (!_warnedNotSignedIn) Log.Warning($"Game services: a score for \"{leaderboardId}\" came before signing in; it is not kept.");
+            if (!_warnedNotSignedIn) Log.Warning($"Game services: a score for {LogText.Quote(leaderboardId)} came before signing in; it is not kept.");
             _warnedNotSignedIn = true;
             return;
         }
@@ -88,6 +94,7 @@ public sealed class LocalGameServices : IGameServices, IDisposable
     {
         if (_data is null) return;
         var data = _data;
+        data.RetryPending();
         // The boards the game keeps scores on, as it named them; a board this service has no title for shows its name.
         var ids = _submitted.Count > 0 ? _submitted : _boards.Select(b => b.Id).ToList();
         var shown = ids.Take(LeaderboardOverlay.CardsShown)

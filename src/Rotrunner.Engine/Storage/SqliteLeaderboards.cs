@@ -8,7 +8,7 @@ namespace Rotrunner.Engine.Storage;
 /// <summary>
 /// Local leaderboards kept in the settings file, in a table of their own: every score a board was given, with
 /// the moment it was first reached. Each score is written in one transaction of its own. A score that cannot be
-/// written (a full disk, a read-only save) is kept for the session and written with the next one; rows that make
+/// written (a full disk, a read-only save) is kept for the session and written at the next try; rows that make
 /// no sense are left where they are and skipped with a warning. Use it from the game thread only.
 /// </summary>
 public sealed class SqliteLeaderboards : IDisposable
@@ -22,15 +22,15 @@ public sealed class SqliteLeaderboards : IDisposable
     private const string MomentFormat = "yyyy-MM-dd HH:mm:ss";
     private static readonly string[] Columns = ["board", "score", "achieved"];
 
-    private readonly SqliteConnection _connection;
     private readonly IWallClock _clock;
+    private SqliteConnection? _connection;
     private readonly string? _readOnlyReason;
     private readonly List<(string Board, long Score, string Moment)> _pending = new();
     private readonly HashSet<string> _warnedDamaged = new(StringComparer.Ordinal);
     private bool _hasTable;
     private string? _warnedProblem;
 
-    private SqliteLeaderboards(string path, SqliteConnection connection, IWallClock clock, string? readOnlyReason, bool hasTable)
+    private SqliteLeaderboards(string path, SqliteConnection? connection, IWallClock clock, string? readOnlyReason, bool hasTable)
     {
         FilePath = path;
         _connection = connection;
@@ -58,16 +58,18 @@ public sealed class SqliteLeaderboards : IDisposable
         // The settings store makes the file and marks it as ours; a file made here would be a stranger to it.
         if (!File.Exists(path)) throw new IOException($"There is no save file at {path}.");
 
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = readOnlyReason is null ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
-            Pooling = false,
-            DefaultTimeout = 2,
-        }.ToString());
+        SqliteConnection connection;
         try
         {
-            connection.Open();
+            connection = Connect(path, readOnlyReason is null);
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The leaderboards in {path} cannot be opened: {e.Message}", e);
+        }
+
+        try
+        {
             var applicationId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"), CultureInfo.InvariantCulture);
             if (applicationId != SqliteSettingsStore.ApplicationId) throw new IOException($"{path} is not a save of this game.");
 
@@ -75,15 +77,8 @@ public sealed class SqliteLeaderboards : IDisposable
             if (columns.Count > 0 && !columns.SequenceEqual(Columns, StringComparer.Ordinal))
                 throw new IOException($"{path} holds a leaderboard table of another layout ({string.Join(", ", columns)}).");
 
-            var reason = readOnlyReason;
-            if (reason is null && SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1) reason = "the save file is read-only";
-            var boards = new SqliteLeaderboards(path, connection, clock, reason, hasTable: columns.Count > 0);
-            if (reason is null)
-            {
-                Execute(connection, "PRAGMA synchronous = NORMAL");
-                boards.TryCreateTable();
-            }
-
+            var boards = new SqliteLeaderboards(path, connection, clock, readOnlyReason, hasTable: columns.Count > 0);
+            if (readOnlyReason is null) boards.TryCreateTable();
             return boards;
         }
         catch (SqliteException e)
@@ -100,15 +95,21 @@ public sealed class SqliteLeaderboards : IDisposable
 
     /// <summary>
     /// Records a score on a board, dated now, unless the board has it already (a score keeps the moment it was
-    /// first reached). Scores still waiting from a failed write go first, in the same transaction.
+    /// first reached). While writing fails the score waits with the others for <see cref="RetryPending"/>, so a
+    /// save locked by another program costs one wait, not one a score.
     /// </summary>
     public void Record(string board, long score)
     {
         ArgumentException.ThrowIfNullOrEmpty(board);
         if (!_pending.Any(p => p.Board == board && p.Score == score))
             _pending.Add((board, score, _clock.Now.ToString(MomentFormat, CultureInfo.InvariantCulture)));
-        if (_readOnlyReason is not null) return;
-        WritePending();
+        if (_readOnlyReason is null && SaveProblem is null) WritePending();
+    }
+
+    /// <summary>Tries again to write the scores still waiting, all in one transaction.</summary>
+    public void RetryPending()
+    {
+        if (_readOnlyReason is null && _pending.Count > 0) WritePending();
     }
 
     /// <summary>Scores still waiting to be written.</summary>
@@ -123,7 +124,7 @@ public sealed class SqliteLeaderboards : IDisposable
         {
             try
             {
-                using var command = _connection.CreateCommand();
+                using var command = Connection().CreateCommand();
                 command.CommandText = $"SELECT score, achieved FROM {TableName} WHERE board = $board";
                 command.Parameters.AddWithValue("$board", board);
                 using var reader = command.ExecuteReader();
@@ -135,7 +136,8 @@ public sealed class SqliteLeaderboards : IDisposable
             }
             catch (SqliteException e)
             {
-                Log.Warning($"The leaderboard \"{board}\" could not be read from {FilePath}: {e.Message}");
+                Log.Warning($"The leaderboard {LogText.Quote(board)} could not be read from {FilePath}: {e.Message}");
+                if (StoreProblem.NeedsNewConnection(e)) CloseConnection();
             }
         }
 
@@ -145,7 +147,7 @@ public sealed class SqliteLeaderboards : IDisposable
         }
 
         if (damaged > 0 && _warnedDamaged.Add(board))
-            Log.Warning($"{damaged} row(s) of the leaderboard \"{board}\" in {FilePath} cannot be read; they are skipped and left as they are.");
+            Log.Warning($"{damaged} row(s) of the leaderboard {LogText.Quote(board)} in {FilePath} cannot be read; they are skipped and left as they are.");
 
         return entries.OrderByDescending(e => e.Key).Take(count).Select(e => new LeaderboardEntry(e.Key, e.Value)).ToList();
     }
@@ -154,19 +156,20 @@ public sealed class SqliteLeaderboards : IDisposable
     {
         if (_pending.Count > 0 && _readOnlyReason is null) WritePending();
         if (_pending.Count > 0) Log.Warning($"{_pending.Count} leaderboard score(s) could not be saved to {FilePath} ({SaveProblem}).");
-        _connection.Dispose();
+        CloseConnection();
     }
 
     private void TryCreateTable()
     {
         try
         {
-            using var transaction = _connection.BeginTransaction();
-            Execute(_connection, $"CREATE TABLE IF NOT EXISTS {TableName} (board TEXT NOT NULL, score INTEGER NOT NULL, achieved TEXT NOT NULL, PRIMARY KEY (board, score))", transaction);
+            var connection = Connection();
+            using var transaction = connection.BeginTransaction();
+            Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (board TEXT NOT NULL, score INTEGER NOT NULL, achieved TEXT NOT NULL, PRIMARY KEY (board, score))", transaction);
             transaction.Commit();
             _hasTable = true;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException)
         {
             // A full disk: the boards read as they are, and the next score tries again.
             Report(e);
@@ -179,14 +182,15 @@ public sealed class SqliteLeaderboards : IDisposable
         if (!_hasTable) return;
         try
         {
-            using var transaction = _connection.BeginTransaction();
-            using var insert = _connection.CreateCommand();
+            var connection = Connection();
+            using var transaction = connection.BeginTransaction();
+            using var insert = connection.CreateCommand();
             insert.Transaction = transaction;
             insert.CommandText = $"INSERT OR IGNORE INTO {TableName} (board, score, achieved) VALUES ($board, $score, $achieved)";
             var boardParameter = insert.Parameters.Add("$board", SqliteType.Text);
             var scoreParameter = insert.Parameters.Add("$score", SqliteType.Integer);
             var momentParameter = insert.Parameters.Add("$achieved", SqliteType.Text);
-            using var prune = _connection.CreateCommand();
+            using var prune = connection.CreateCommand();
             prune.Transaction = transaction;
             // Only sound rows count and go; a damaged one stays for whoever wants to look at it.
             prune.CommandText =
@@ -213,24 +217,58 @@ public sealed class SqliteLeaderboards : IDisposable
             SaveProblem = null;
             _warnedProblem = null;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException)
         {
             Report(e);
         }
     }
 
-    private void Report(SqliteException e)
+    // The same few words the settings give for the same trouble, so the player reads one reason.
+    private void Report(Exception e)
     {
-        SaveProblem = e.SqliteErrorCode switch
-        {
-            SQLitePCL.raw.SQLITE_FULL => "the disk is full",
-            SQLitePCL.raw.SQLITE_READONLY => "the save file is read-only",
-            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => "another program is using the save",
-            _ => "the save cannot be written",
-        };
+        SaveProblem = StoreProblem.Describe(e, Path.GetDirectoryName(FilePath));
+        // A connection that may be the trouble (the file's mode changed under it, an I/O error) is opened anew next time.
+        if (e is SqliteException { } sqlite && StoreProblem.NeedsNewConnection(sqlite)) CloseConnection();
         if (_warnedProblem == SaveProblem) return;
         _warnedProblem = SaveProblem;
-        Log.Warning($"Leaderboard scores could not be saved to {FilePath}: {SaveProblem} ({e.Message}). They are kept for this session and saving is tried again with the next score.");
+        Log.Warning($"Leaderboard scores could not be saved to {FilePath}: {SaveProblem} ({e.Message}). They are kept for this session and saving is tried again.");
+    }
+
+    private SqliteConnection Connection()
+    {
+        if (_connection is not null) return _connection;
+        var connection = Connect(FilePath, writable: _readOnlyReason is null);
+        _connection = connection;
+        return connection;
+    }
+
+    private void CloseConnection()
+    {
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    /// <summary>Opens the file as it stands: never created here, never pooled (a pooled connection keeps the file open after closing).</summary>
+    private static SqliteConnection Connect(string path, bool writable)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = writable ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 2,
+        }.ToString());
+        try
+        {
+            c.Open();
+            if (writable) Execute(c, "PRAGMA synchronous = NORMAL");
+            return c;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
     }
 
     private static bool TryMoment(string text, out DateTime moment) =>

@@ -127,18 +127,10 @@ public sealed class ServicePlug : Behaviour
         if (game is null) return;
         if (!IsBoardId(board))
         {
-            Log.Warning($"A leaderboard score was not sent: the board identifier {Shown(board)} in the settings is not valid.");
+            Log.Warning($"A leaderboard score was not sent: the board identifier {LogText.Quote(board)} in the settings is not valid.");
             return;
         }
 
         game.SubmitScore(board, ToScore(value));
-    }
-
-    // A setting as the log may show it: short, quoted, with no line breaks or control characters.
-    internal static string Shown(string value)
-    {
-        var cut = value.Length > 60 ? value[..60] + "…" : value;
-        var chars = cut.Select(c => char.IsControl(c) ? '?' : c).ToArray();
-        return $"\"{new string(chars)}\"";
     }
 }

@@ -5,6 +5,7 @@ using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Routines;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Storage;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 
@@ -82,7 +83,7 @@ public sealed class ShareScreenShot : Behaviour
         Sound?.ClickBtn();
         if (!IsWebAddress(URLShare))
         {
-            Log.Warning($"The store page was not opened: the address {ServicePlug.Shown(URLShare)} in the settings is not an http or https address.");
+            Log.Warning($"The store page was not opened: the address {LogText.Quote(URLShare)} in the settings is not an http or https address.");
             Services.Toast?.Show("The store page address is not set up, so there is nothing to open");
             return;
         }
@@ -135,14 +136,10 @@ public sealed class ShareScreenShot : Behaviour
 
     private static string Plainly(Exception e) => e switch
     {
-        _ when IsDiskFull(e) => "the disk is full",
+        _ when StoreProblem.IsDiskFull(e) => StoreProblem.DiskFull,
         UnauthorizedAccessException => "the folder may not be written",
         DirectoryNotFoundException => "the folder is missing",
         InvalidOperationException => "the screen could not be captured",
         _ => "the file could not be written",
     };
-
-    // ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows; ENOSPC and EDQUOT (122 on Linux, 69 on the BSDs) elsewhere.
-    private static bool IsDiskFull(Exception e) =>
-        e is IOException && (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 112 or 39 : (e.HResult & 0xFFFF) is 28 or 122 or 69);
 }

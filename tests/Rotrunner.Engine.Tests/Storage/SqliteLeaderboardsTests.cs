@@ -165,7 +165,7 @@ public sealed class SqliteLeaderboardsTests : IDisposable
     }
 
     [Fact]
-    public void A_score_that_cannot_be_written_now_is_kept_and_written_with_the_next_one()
+    public void Scores_that_cannot_be_written_while_another_program_holds_the_save_wait_once_and_are_written_at_the_next_try()
     {
         MakeSave();
         using var boards = SqliteLeaderboards.Open(DbPath, _clock);
@@ -184,13 +184,41 @@ public sealed class SqliteLeaderboardsTests : IDisposable
 
             boards.Record("score", 10);
             Assert.Equal("another program is using the save", boards.SaveProblem);
-            Assert.Equal([10L], boards.Top("score").Select(e => e.Score));
+            // The next scores join the wait rather than wait again.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            boards.Record("score", 20);
+            boards.Record("coins", 5);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"a waiting score took {clock.Elapsed}");
+            Assert.Equal([20L, 10L], boards.Top("score").Select(e => e.Score));
         }
 
-        boards.Record("score", 20);
+        boards.RetryPending();
         Assert.Null(boards.SaveProblem);
         Assert.Equal(0, boards.PendingCount);
-        Assert.Equal(2L, Count($"SELECT count(*) FROM {SqliteLeaderboards.TableName}"));
+        Assert.Equal(3L, Count($"SELECT count(*) FROM {SqliteLeaderboards.TableName}"));
         Assert.Single(log.Warnings);
+    }
+
+    [SmallDiskFact]
+    public void On_a_full_disk_the_scores_are_kept_and_said_to_be_unsaved_until_space_returns()
+    {
+        using var disk = SmallDisk.Mount();
+        var save = Path.Combine(disk.Path, SqliteSettingsStore.FileName);
+        using (var store = new SqliteSettingsStore(save)) store.SetInt("COINS", 5);
+        using var boards = SqliteLeaderboards.Open(save, _clock);
+        boards.Record("score", 10);
+        disk.Fill();
+
+        // Enough scores that the file must grow for them.
+        for (var i = 1; i <= 400; i++) boards.Record("board-" + new string('b', 200) + i, i);
+        Assert.Equal("the disk is full", boards.SaveProblem);
+        Assert.Equal([10L], boards.Top("score").Select(e => e.Score));
+        Assert.Equal(400, boards.PendingCount);
+
+        disk.Free();
+        boards.RetryPending();
+        Assert.Null(boards.SaveProblem);
+        using var again = SqliteLeaderboards.Open(save, _clock);
+        Assert.Equal([400L], again.Top("board-" + new string('b', 200) + 400).Select(e => e.Score));
     }
 }

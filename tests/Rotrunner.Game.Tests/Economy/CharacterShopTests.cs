@@ -272,6 +272,26 @@ public sealed class CharacterShopTests
     }
 
     [Fact]
+    public void TheSpecialPowersBoostersControlOpensTheShopOnTheBoostersPageAndTheShopControlStillOnTheFirst()
+    {
+        using var game = GameHarness.Boot(new HarnessOptions());
+        game.RunUntil(() => game.IsClickable(HomeMenu.Special), 5);
+        game.Click(HomeMenu.Special);
+        game.RunUntil(() => game.IsClickable(HomeMenu.Boosters), 3);
+        game.Click(HomeMenu.Boosters);
+        game.Click(HomeMenu.Boosters);
+        game.RunUntil(() => SceneManager.ActiveScene == "Shop", 3);
+        game.RunUntil(() => game.IsClickable("BackBtn"), 3);
+        Assert.True(Shown(game, "Pages/Coins"));
+        Assert.False(Shown(game, "Pages/Characters"));
+
+        ShopVisit.Leave(game);
+        ShopVisit.Open(game);
+        Assert.True(Shown(game, "Pages/Characters"));
+        Assert.False(Shown(game, "Pages/Coins"));
+    }
+
+    [Fact]
     public void TheHomeMenusShopControlOpensTheShopBehindTheCurtainOnTheFirstPageEveryTime()
     {
         var store = new MemorySettingsStore();

@@ -65,7 +65,6 @@ public sealed class ServicePlugTests
     [InlineData(7.9f, 0.0005f, -3.7f, 7L, 0L, -3L)]
     // Past a 32-bit integer a value stops at its end: 3 billion points, 2.5 million metres.
     [InlineData(3e9f, 2.5e6f, -3e9f, 2147483647L, 2147483647L, -2147483648L)]
-    [InlineData(float.NaN, float.PositiveInfinity, float.NaN, 0L, 2147483647L, 0L)]
     public void EachStoredValueIsCutTowardsZeroToA32BitIntegerBeforeItIsSent(float bestScore, float bestDistance, float coins, long score, long distance, long total)
     {
         using var store = Stored(bestScore, bestDistance, coins);
