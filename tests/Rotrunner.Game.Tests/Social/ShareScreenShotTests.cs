@@ -136,6 +136,22 @@ public sealed class ShareScreenShotTests
         game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 3);
     }
 
+    [Fact]
+    public void OnAFullDiskThePictureIsNotSavedAndTheToastSaysWhy()
+    {
+        // /dev/full takes no byte: every write to it fails as a full disk's does.
+        if (!File.Exists("/dev/full")) return;
+        using var game = Boot(40f);
+        File.CreateSymbolicLink(Path.Combine(game.TemporaryCache.Path, FileName + ".part"), "/dev/full");
+
+        Click(game, HomeShare);
+
+        Assert.Empty(game.Share.Shared);
+        Assert.Equal(["Screenshot not saved: the disk is full"], game.Toast.Shown);
+        Assert.False(File.Exists(Path.Combine(game.TemporaryCache.Path, FileName)));
+        Assert.Contains(game.Problems, p => p.Message.Contains("screenshot could not be saved"));
+    }
+
     /// <summary>A share sheet that fails as somebody else's code may.</summary>
     private sealed class ThrowingShareSheet : IShareSheet
     {
