@@ -283,8 +283,6 @@ public sealed class DesktopHost : IDisposable
         var readOnlyReason = (store as ReadOnlySettingsStore)?.SaveProblem;
         var settingsFile = Path.Combine(_options.DataDirectory, SqliteSettingsStore.FileName);
         _gameServices = new LocalGameServices(() => SqliteLeaderboards.Open(settingsFile, wallClock, readOnlyReason), LocalBoards.All);
-        var services = _gameServices;
-        store = new SaveWithLeaderboards(store, () => services.SaveProblem);
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);

@@ -1,5 +1,6 @@
 using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Storage;
+using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Social;
@@ -148,6 +149,24 @@ public sealed class ServicePlugTests
 
         Assert.Equal(0, game.GameServices.ShowCount);
         Assert.Empty(game.GameServices.Submitted);
+    }
+
+    [Fact]
+    public void WhileTheServicesCannotKeepTheScoresTheHomeMenusNoticeSaysSoAndGoesWhenTheyCan()
+    {
+        using var game = GameHarness.Boot();
+        const string notice = "HomeScene/SaveNotice/Notice";
+        game.RunUntil(() => game.IsClickable(HeroRun.PlayButton), 3);
+        Assert.False(game.Find(notice)!.ActiveInHierarchy);
+
+        game.GameServices.SaveProblem = "the disk is full";
+        game.Frames(2);
+        Assert.True(game.Find(notice)!.ActiveInHierarchy);
+        Assert.Equal("progress is not being saved: the disk is full", game.Find(notice + "/Label")!.GetBehaviour<UIText>()!.Text);
+
+        game.GameServices.SaveProblem = null;
+        game.Frames(2);
+        Assert.False(game.Find(notice)!.ActiveInHierarchy);
     }
 
     [Theory]
