@@ -36,7 +36,7 @@ public static partial class MainScene
         Row(rows, "DistanceRow", 1, Icons.Flag, "DISTANCE", "DistanceTex", "BestDistanceTex");
         CoinRow(rows);
 
-        // A new best is stamped over the row's "BEST" caption: the best below it is now the run's own value.
+        // A new best is stuck in the row's caption line, between its name and "BEST", leaving both to read.
         b.NewBestScore = Sticker(rows, "NewBestScore", 0);
         b.NewBestScore.AddBehaviour<NewBestScoreAnimation>();
         b.NewBestDistance = Sticker(rows, "NewBestDistance", 1);
@@ -89,9 +89,10 @@ public static partial class MainScene
     {
         var row = FinishRow(rows, name, index);
         Icon(row, "Icon", icon, Left, new Vector2(70f, 0f), new Vector2(78f, 78f));
-        Text(row, "Caption", caption, Left, new Vector2(262f, -26f), new Vector2(260f, 40f), 32f, Palette.TextDim, TextAnchor.MiddleLeft);
+        Text(row, "Caption", caption, Left, new Vector2(232f, -26f), new Vector2(200f, 40f), 32f, Palette.TextDim, TextAnchor.MiddleLeft);
         Text(row, valueName, "", Left, new Vector2(302f, 16f), new Vector2(340f, 70f), 64f, Palette.TextLight, TextAnchor.MiddleLeft);
-        Text(row, "BestCaption", "BEST", Right, new Vector2(-160f, -26f), new Vector2(240f, 40f), 30f, Palette.TextDim, TextAnchor.MiddleRight);
+        // The caption's box fits its word, right-aligned over the best (which ends 160 in from the row's end).
+        Text(row, "BestCaption", "BEST", Right, new Vector2(-90f, -26f), new Vector2(100f, 40f), 30f, Palette.TextDim, TextAnchor.MiddleRight);
         Text(row, bestName, "", Right, new Vector2(-160f, 16f), new Vector2(240f, 60f), 48f, Palette.Gold, TextAnchor.MiddleRight);
     }
 
@@ -122,9 +123,10 @@ public static partial class MainScene
 
     private static SceneObject Sticker(SceneObject rows, string name, int index)
     {
-        var sticker = Pill(rows, name, Top, new Vector2(290f, index * RowStep + 8f), new Vector2(280f, 64f), Palette.Gold);
-        Icon(sticker, "Star", StickerStar, Left, new Vector2(38f, 0f), new Vector2(46f, 46f));
-        Text(sticker, "Label", "NEW BEST!", Left, new Vector2(162f, 0f), new Vector2(200f, 50f), 36f, Palette.Ink, outline: 0f);
+        // Low enough to keep clear of the row's values below it, even while it pops.
+        var sticker = Pill(rows, name, Top, new Vector2(30f, index * RowStep + 28f), new Vector2(230f, 46f), Palette.Gold);
+        Icon(sticker, "Star", StickerStar, Left, new Vector2(30f, 0f), new Vector2(36f, 36f));
+        Text(sticker, "Label", "NEW BEST!", Left, new Vector2(140f, 0f), new Vector2(170f, 40f), 30f, Palette.Ink, outline: 0f);
         sticker.AddBehaviour<Animator>(a => a.Controller = BannerController(name));
         return sticker;
     }

@@ -17,7 +17,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife".
+/// 10 "GameOver", 11 "BuyLife"; the quit question, "QuitPrompt", comes last, over all of them.
 /// </remarks>
 public static partial class MainScene
 {
@@ -61,6 +61,7 @@ public static partial class MainScene
         public SceneObject OptionPopup = null!;
         public SceneObject SpecialShopPopup = null!;
         public SceneObject PausePanel = null!;
+        public SceneObject QuitPrompt = null!;
         public SceneObject GameOver = null!;
         public SceneObject NewBestScore = null!;
         public SceneObject NewBestDistance = null!;
@@ -126,8 +127,13 @@ public static partial class MainScene
             lm.RankingBtn = b.RankingBtn;
             lm.FinishRankingBtn = b.FinishRankingBtn;
             lm.PausePanel = b.PausePanel;
+            lm.QuitPrompt = b.QuitPrompt;
+        });
+        levelObj.AddBehaviour<RunKeys>(k =>
+        {
+            k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>();
+            k.playButton = b.HomeScene.FindChild("PlayBtn")!.GetBehaviour<UIButton>();
         });
         levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
-        levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
     }
 }
