@@ -26,4 +26,10 @@ public interface IGameServices
 
     /// <summary>Shows the leaderboards.</summary>
     void ShowLeaderboards();
+
+    /// <summary>
+    /// Why scores are not being kept now, in a few plain words for the player ("the disk is full"); null while they
+    /// are. A service that keeps its scores elsewhere never has a reason.
+    /// </summary>
+    string? SaveProblem => null;
 }

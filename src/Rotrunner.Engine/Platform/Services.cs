@@ -35,4 +35,5 @@ public static class Services
 
     /// <summary>The system's clipboard.</summary>
     public static IClipboard Clipboard { get; set; } = null!;
+    public static IToast Toast { get; set; } = null!;
 }

@@ -118,5 +118,9 @@ public sealed partial class LevelManager
     }
 
     /// <summary>The leaderboards can be opened once the game services have signed in.</summary>
-    public void TurnOnRankingBtn() => RankingBtn.Interactable = true;
+    public void TurnOnRankingBtn()
+    {
+        RankingBtn.Interactable = true;
+        if (FinishRankingBtn is not null) FinishRankingBtn.Interactable = true;
+    }
 }

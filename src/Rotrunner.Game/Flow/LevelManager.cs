@@ -43,6 +43,9 @@ public sealed partial class LevelManager : Behaviour
     public Animator LoadingAnimator = null!;
     public UIButton RankingBtn = null!;
 
+    /// <summary>The finish panel's leaderboard button, which follows the home menu's.</summary>
+    public UIButton? FinishRankingBtn;
+
     private static void ResetStatics()
     {
         THIS = null;

@@ -18,6 +18,7 @@ public static partial class MainScene
     private const float RowWidth = 900f;
     private const float RowHeight = 120f;
     private const float RowStep = 140f;
+    private const float FinishSideButton = 150f;
 
     // The coin row's right end, from the panel's centre: the board's centre is 20 below the panel's and its top edge
     // 410 above that; the block of rows is centred 360 below the board's top; the coin row is the block's third.
@@ -46,6 +47,8 @@ public static partial class MainScene
         Button(board, "ReplayBtn", Bottom, new Vector2(180f, -104f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
             () => b.Level.Replay(), labelSize: 64f);
 
+        BuildFinishSide(b, panel);
+
         // The doubled-coins offer is there only when a video is ready as the panel opens, and pops in with the
         // banners at the coin row's right end.
         var offer = Button(panel, "DoubleCoinBtn", Centre, DoubleCoinOfferAt, new Vector2(260f, 96f), Palette.Gold, Palette.GoldDark, Icons.Video,
@@ -63,6 +66,20 @@ public static partial class MainScene
             a.UseUnscaledTime = true;
         });
         panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// Beside the board, where a player shares the run just played: the share control, and the leaderboards, which
+    /// come on with the game services' sign-in like the home menu's.
+    /// </summary>
+    private static void BuildFinishSide(Authoring b, SceneObject panel)
+    {
+        var side = Node(panel, "Side", Centre, new Vector2(660f, 20f), new Vector2(200f, 520f));
+        RoundButton(side, "ShareBtn", Top, new Vector2(0f, 90f), FinishSideButton, Palette.Go, Palette.GoDark, HomeIcons.Share, () => b.Share.ButtonShare());
+        Text(side, "ShareCaption", "SHARE", Top, new Vector2(0f, 196f), new Vector2(220f, 50f), 36f, Palette.TextLight, outline: 4f);
+        b.FinishRankingBtn = RoundButton(side, "RankingBtn", Top, new Vector2(0f, 340f), FinishSideButton, Palette.Cool, Palette.CoolDark, HomeIcons.Trophy);
+        b.FinishRankingBtn.Interactable = false;
+        Text(side, "RankingCaption", "BOARDS", Top, new Vector2(0f, 446f), new Vector2(220f, 50f), 36f, Palette.TextLight, outline: 4f);
     }
 
     private static SceneObject FinishRow(SceneObject rows, string name, int index) =>
@@ -132,7 +149,7 @@ public static partial class MainScene
             enter.Track(path, AnimatedProperty.Alpha).Key(0f, 0f).Key(start, 0f).Key(start + 0.15f, 1f);
         }
 
-        foreach (var button in new[] { "Board/HomeBtn", "Board/ReplayBtn" })
+        foreach (var button in new[] { "Board/HomeBtn", "Board/ReplayBtn", "Side" })
         {
             enter.Track(button, AnimatedProperty.Alpha).Key(0f, 0f).Key(0.5f, 0f).Key(0.8f, 1f);
         }

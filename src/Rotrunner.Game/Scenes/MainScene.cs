@@ -4,6 +4,7 @@ using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.Rewards;
+using Rotrunner.Game.Social;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -33,6 +34,8 @@ public static partial class MainScene
         public SceneObject Hero = null!;
         public LevelManager Level = null!;
         public readonly List<ClickMessage> HeroControls = new();
+        public ServicePlug Services = null!;
+        public ShareScreenShot Share = null!;
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;
@@ -48,6 +51,7 @@ public static partial class MainScene
         public FreeCoinRewardUI FreeCoins = null!;
         public Action CloseExit = null!;
         public UIButton RankingBtn = null!;
+        public UIButton FinishRankingBtn = null!;
         public SceneObject ReadyScene = null!;
         public SceneObject ReadyText = null!;
         public SceneObject GoText = null!;
@@ -78,6 +82,7 @@ public static partial class MainScene
 
         // The controller's object comes first, so its start-up runs before any other behaviour's first frame.
         var levelObj = new SceneObject("LevelManager");
+        BuildSocial(b);
 
         b.Street = BuildStreet(b);
         b.Canvas = UiFactory.Canvas("Canvas");
@@ -86,6 +91,7 @@ public static partial class MainScene
         BuildReady(b);
         BuildPanels(b);
         BuildRewardDrivers(b);
+        WireSocial(b);
 
         // The hero comes after the canvas: he finds his displays by path when he is created.
         b.Hero = BuildPlayer(b.Street);
@@ -119,6 +125,7 @@ public static partial class MainScene
             lm.player = b.Hero.GetBehaviour<Player2D>()!;
             lm.LoadingAnimator = LoadingCurtain.LiveAnimator(curtain);
             lm.RankingBtn = b.RankingBtn;
+            lm.FinishRankingBtn = b.FinishRankingBtn;
             lm.PausePanel = b.PausePanel;
             lm.QuitPrompt = b.QuitPrompt;
         });
