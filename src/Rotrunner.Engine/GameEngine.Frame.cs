@@ -1,13 +1,7 @@
 using Rotrunner.Engine.Audio;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Resources;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.Tweening;
 using Rotrunner.Engine.UI;
 

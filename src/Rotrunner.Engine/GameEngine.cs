@@ -1,6 +1,5 @@
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Input;
-using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 
 namespace Rotrunner.Engine;

@@ -1,7 +1,3 @@
-using Rotrunner.Engine;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
 using Rotrunner.Game.Scenes;
 
 namespace Rotrunner.Game;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Engine.Animation;
 
 /// <summary>One key of a track: a value at a time, reached from the previous key along an easing curve.</summary>

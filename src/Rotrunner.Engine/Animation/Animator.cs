@@ -1,8 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Engine.Animation;

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Engine.Audio;
 
 /// <summary>One clip started by a source: which, when, from where, and whether it was heard.</summary>

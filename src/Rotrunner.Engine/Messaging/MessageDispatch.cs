@@ -1,7 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Scenes;
 
 namespace Rotrunner.Engine.Messaging;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Rotrunner.Engine.Physics;
 
 /// <summary>A box collider in the object's local space (so it turns and scales with the object).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Rotrunner.Engine.Physics;
 
 /// <summary>A circle collider; its radius scales with the larger of the object's world scales.</summary>

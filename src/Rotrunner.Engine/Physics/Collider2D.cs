@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.Physics;
 
 /// <summary>A 2D collider: takes part in overlap queries while enabled on an active object.</summary>

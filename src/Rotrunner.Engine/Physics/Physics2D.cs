@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.Physics;
 
 /// <summary>Overlap queries over the enabled colliders of active objects.</summary>

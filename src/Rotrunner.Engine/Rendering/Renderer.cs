@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.Rendering;
 
 /// <summary>A behaviour that draws in the world while enabled on an active object.</summary>

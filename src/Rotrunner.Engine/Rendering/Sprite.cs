@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Engine.Rendering;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Engine.Rendering;
 
 /// <summary>Draws a vector sprite at the object's transform, tinted, optionally mirrored.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.Rendering;
 
 /// <summary>Draws the world's drawables in sorting order, then the UI canvases.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.Resources;
 
 /// <summary>Resource folders: named lists of templates and data, in the order they were added.</summary>

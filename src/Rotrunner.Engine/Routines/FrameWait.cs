@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Engine.Routines;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using System.Collections;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Engine.Routines;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Rotrunner.Engine.Routines;
 
 namespace Rotrunner.Engine.Scenes;
 

@@ -1,7 +1,4 @@
 using System.Reflection;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Engine.Scenes;
 

@@ -1,8 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Engine.Scenes;
 

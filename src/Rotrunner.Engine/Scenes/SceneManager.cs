@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Logging;
-
 namespace Rotrunner.Engine.Scenes;
 
 /// <summary>

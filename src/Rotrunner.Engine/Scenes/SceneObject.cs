@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rotrunner.Engine.Messaging;
 using Rotrunner.Engine.UI;
 

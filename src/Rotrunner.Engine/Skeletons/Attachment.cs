@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>A shape drawn in a bone's space. Attachments are shared data: one instance serves every skeleton.</summary>

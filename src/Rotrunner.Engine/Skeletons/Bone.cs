@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>The current pose of one bone of a skeleton, and its transform from bone space to skeleton space.</summary>

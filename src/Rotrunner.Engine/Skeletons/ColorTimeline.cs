@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>Keys of a slot's colour, which replaces the slot's set-up colour.</summary>

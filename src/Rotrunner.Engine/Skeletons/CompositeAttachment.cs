@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>Several shapes drawn together in one slot, in the order given, such as the parts of a weapon.</summary>

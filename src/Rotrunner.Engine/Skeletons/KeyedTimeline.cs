@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>A timeline whose keys hold values that are blended between keys and then set on the skeleton.</summary>

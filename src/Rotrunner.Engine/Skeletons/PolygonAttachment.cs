@@ -1,7 +1,4 @@
 using System.Buffers;
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
 
 namespace Rotrunner.Engine.Skeletons;
 

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Engine.Skeletons;

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>A saved copy of a skeleton's bone and slot state, used to crossfade between two animations.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Engine.Skeletons;
 
 /// <summary>The current state of one slot: its colour and the name of the attachment it shows.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Platform;
 
 namespace Rotrunner.Engine.Storage;

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Engine.Tweening;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Engine.UI;

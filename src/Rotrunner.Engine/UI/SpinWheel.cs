@@ -1,8 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>

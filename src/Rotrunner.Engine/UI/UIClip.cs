@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>

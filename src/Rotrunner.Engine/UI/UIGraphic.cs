@@ -1,7 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>Something drawn in a UI rectangle: an image or a text.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Rotrunner.Engine.Input;
-using Rotrunner.Engine.Scenes;
 
 namespace Rotrunner.Engine.UI;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>An axis-aligned rectangle in reference pixels, y down.</summary>

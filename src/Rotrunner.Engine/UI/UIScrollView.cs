@@ -1,7 +1,4 @@
-using System.Numerics;
 using Rotrunner.Engine.Input;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Engine.UI;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>A line of UI text, aligned in its rectangle, with an outline; shrinks to fit when asked.</summary>

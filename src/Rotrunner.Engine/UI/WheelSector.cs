@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>

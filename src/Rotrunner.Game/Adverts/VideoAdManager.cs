@@ -1,13 +1,5 @@
-using System.Collections;
-using Rotrunner.Engine;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
-using Rotrunner.Game.Flow;
 using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Adverts;

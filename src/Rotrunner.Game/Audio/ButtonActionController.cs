@@ -1,11 +1,3 @@
-using System.Collections;
-using Rotrunner.Engine;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Content.Ui;
-
 namespace Rotrunner.Game.Audio;
 
 /// <summary>The long-lived holder of the settings toggles' four pictures, with plain toggles of the stored choices and a scene change.</summary>

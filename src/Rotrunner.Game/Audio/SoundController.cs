@@ -1,11 +1,5 @@
-using System.Collections;
-using Rotrunner.Engine;
 using Rotrunner.Engine.Audio;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Content.Audio;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Audio;
 

@@ -1,9 +1,4 @@
-using Rotrunner.Engine;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
-using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Audio;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Content;

@@ -1,5 +1,3 @@
-using Rotrunner.Game.Content.Ui;
-
 namespace Rotrunner.Game.Content;
 
 /// <summary>What the shop shows for each weapon and each character, by catalog id and by character number.</summary>

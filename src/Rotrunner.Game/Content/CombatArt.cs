@@ -1,8 +1,4 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
 using Rotrunner.Game.Content.Scenery;
-using Rotrunner.Game.Content.Ui;
 
 namespace Rotrunner.Game.Content;
 

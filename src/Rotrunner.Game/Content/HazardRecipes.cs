@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Content;

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Game.Content;
 
 /// <summary>How the shop presents a weapon of the catalog: its name, its reach, a line about it and its icon.</summary>

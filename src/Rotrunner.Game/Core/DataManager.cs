@@ -1,7 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 
 namespace Rotrunner.Game.Core;

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Core;
 
 /// <summary>Registers itself for an event when created and runs its wired handlers when called.</summary>

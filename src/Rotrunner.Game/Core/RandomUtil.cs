@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Game.Core;
 
 /// <summary>Random picks from the game's one seedable source.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine.Logging;
-
 namespace Rotrunner.Game.Core;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Storage;
 
 namespace Rotrunner.Game.Core;

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Core;
 
 /// <summary>

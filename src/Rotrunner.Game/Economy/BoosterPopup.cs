@@ -1,13 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Adverts;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Economy;
 

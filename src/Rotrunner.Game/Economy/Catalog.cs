@@ -1,6 +1,4 @@
-using Rotrunner.Engine;
 using Rotrunner.Engine.Resources;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Economy;
 

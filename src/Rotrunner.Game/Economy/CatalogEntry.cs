@@ -1,5 +1,3 @@
-using Rotrunner.Engine;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>An entry of a catalog the player buys from; its lock state lives in the stored settings.</summary>

@@ -1,7 +1,3 @@
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>Fills a catalog's list with one row for each of its entries, when the list starts.</summary>

@@ -1,4 +1,3 @@
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
 
 namespace Rotrunner.Game.Economy;

@@ -1,7 +1,4 @@
-using Rotrunner.Engine;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Economy;
 

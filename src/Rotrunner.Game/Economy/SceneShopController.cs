@@ -1,14 +1,4 @@
-using System.Globalization;
-using Rotrunner.Engine;
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Game.Economy;
 

@@ -1,8 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>Holds the text colours of the catalog rows (locked, and unlocked or current) and applies them.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>A hero skin entry of the "Skins" catalog.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>The skin catalog, loaded from the "Skins" folder when the manager is created, and the current skin.</summary>

@@ -1,7 +1,4 @@
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content;
 
 namespace Rotrunner.Game.Economy;

@@ -1,8 +1,3 @@
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>A strip of tab buttons over the catalog shop's panels: one panel shows at a time, its button lit.</summary>

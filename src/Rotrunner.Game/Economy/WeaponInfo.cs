@@ -1,5 +1,3 @@
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>A weapon entry of the "Weapons" catalog.</summary>

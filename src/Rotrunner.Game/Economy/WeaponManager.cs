@@ -1,6 +1,3 @@
-using Rotrunner.Engine;
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Economy;
 
 /// <summary>The weapon catalog, loaded from the "Weapons" folder when the manager is created, and the current weapon.</summary>

@@ -1,7 +1,3 @@
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content;
 
 namespace Rotrunner.Game.Economy;

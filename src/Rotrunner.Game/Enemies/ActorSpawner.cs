@@ -1,6 +1,4 @@
-using System.Numerics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Scenes;
 
 namespace Rotrunner.Game.Enemies;
 

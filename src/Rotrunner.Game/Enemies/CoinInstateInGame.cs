@@ -1,12 +1,5 @@
 using Rotrunner.Engine.Messaging;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Enemies;
 

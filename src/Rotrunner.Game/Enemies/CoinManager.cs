@@ -1,5 +1,3 @@
-using Rotrunner.Game.Flow;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>Places coins every 2 to 5 units of street, until the run is over.</summary>

@@ -1,9 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <param name="StreetFactor">Units of street counted for each unit of the hero's speed, a second.</param>

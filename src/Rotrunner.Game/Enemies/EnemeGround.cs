@@ -1,10 +1,4 @@
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Enemies;
 

@@ -1,15 +1,6 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Messaging;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Enemies;
 

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Game.Flow;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Enemies;
 

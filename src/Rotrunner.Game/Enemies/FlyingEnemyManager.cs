@@ -1,5 +1,3 @@
-using Rotrunner.Game.Flow;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>Places flying enemies every 15 to 27 units of street.</summary>

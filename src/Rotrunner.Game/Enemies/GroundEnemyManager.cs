@@ -1,5 +1,3 @@
-using Rotrunner.Game.Flow;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>Places ground enemies every 7 to 17 units of street.</summary>

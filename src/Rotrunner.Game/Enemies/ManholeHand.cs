@@ -1,8 +1,4 @@
-using System.Numerics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Audio;
 
 namespace Rotrunner.Game.Enemies;
 

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Audio;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>

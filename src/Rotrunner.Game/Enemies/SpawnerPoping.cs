@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>Places pop-up actors, drawn at order 77 plus the sequence number.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Enemies;
 
 /// <summary>Finds a manager's spawners: the active ones on its object and below, in hierarchy order.</summary>

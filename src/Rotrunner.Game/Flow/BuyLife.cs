@@ -1,14 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Adverts;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Flow;
 

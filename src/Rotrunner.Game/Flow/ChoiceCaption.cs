@@ -1,7 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>A caption under a choice that says whether the choice can be taken now, following its button while the choice is open.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>The continue offer's big number: the whole seconds left, read from how far a countdown disc has filled.</summary>

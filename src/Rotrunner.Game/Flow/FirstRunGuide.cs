@@ -1,12 +1,4 @@
-using Rotrunner.Engine;
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Flow;
 

@@ -1,6 +1,4 @@
-using Rotrunner.Engine;
 using Rotrunner.Engine.Input;
-using Rotrunner.Engine.Scenes;
 
 namespace Rotrunner.Game.Flow;
 

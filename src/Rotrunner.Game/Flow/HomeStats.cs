@@ -1,8 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>Shows the coin balance and the best score on the home menu, following their changes.</summary>

@@ -1,7 +1,4 @@
-using System.Collections;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Flow;
 

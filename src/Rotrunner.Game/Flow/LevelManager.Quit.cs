@@ -1,6 +1,4 @@
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Game.Flow;
 

@@ -1,13 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using Rotrunner.Engine;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Flow;
 

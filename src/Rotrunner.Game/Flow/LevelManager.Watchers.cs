@@ -1,6 +1,3 @@
-using System.Collections;
-using Rotrunner.Engine.Routines;
-
 namespace Rotrunner.Game.Flow;
 
 // The watchers that start with the scene and the hand-over from the countdown to the run.

@@ -1,12 +1,3 @@
-using System.Collections;
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Player;
 using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Flow;

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>Keeps one copy of its object alive across scene loads; a later copy destroys itself at once.</summary>

@@ -1,7 +1,3 @@
-using System.Collections;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Audio;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>The loading curtain's event handler: its animation asks for the sounds and the scene load by name.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Player;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>The pause menu's line of the run so far: score, distance and the coins picked up, read as it opens.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using Rotrunner.Engine;
 using Rotrunner.Engine.Input;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Flow;
 

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>When a presentation behaviour takes the shared instance of its kind.</summary>

@@ -1,7 +1,4 @@
-using Rotrunner.Engine;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Flow;
 

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Game.Flow;
 
 /// <summary>Puts the global time scale back to normal when the scene asks.</summary>

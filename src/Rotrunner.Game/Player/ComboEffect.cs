@@ -1,10 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Player;
 
 /// <summary>The combo label that pops up on every kill of a chain after the first.</summary>

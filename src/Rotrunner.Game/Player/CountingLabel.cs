@@ -1,8 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Player;
 
 /// <summary>How a counter on the heads-up display counts to a new value.</summary>

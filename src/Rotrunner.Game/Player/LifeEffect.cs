@@ -1,8 +1,4 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Tweening;
-using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Player;
 

@@ -1,14 +1,6 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
-using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Game.Player;
 

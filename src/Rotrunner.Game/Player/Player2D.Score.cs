@@ -1,9 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine;
-using Rotrunner.Game.Content.Ui;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
-
 namespace Rotrunner.Game.Player;
 
 // The run's score, combo and coins, and the counters and texts that show them.

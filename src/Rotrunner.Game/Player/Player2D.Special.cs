@@ -1,15 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Physics;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Content.Ui;
-using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
-using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Game.Player;
 

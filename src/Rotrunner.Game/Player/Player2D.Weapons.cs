@@ -1,12 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Rotrunner.Engine;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
 
 namespace Rotrunner.Game.Player;

@@ -1,21 +1,8 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Rotrunner.Engine;
-using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Enemies;
-using Rotrunner.Game.Flow;
 using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Player;

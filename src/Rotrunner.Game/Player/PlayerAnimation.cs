@@ -1,7 +1,4 @@
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Enemies;
 

@@ -1,8 +1,4 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Audio;
 using Rotrunner.Game.Enemies;
-using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Game.Player;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>Writes a reward's time left as "hh:mm:ss" into a buffer, so the buttons' countdowns allocate nothing.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>The daily reward's timer: a reward of 20 to 50 coins every 6 hours.</summary>

@@ -1,5 +1,3 @@
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>The free-coins videos' timer: the cooldown of 24 hours after an allowance of videos, 5 to 20 coins a video.</summary>

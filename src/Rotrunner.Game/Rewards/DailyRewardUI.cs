@@ -1,9 +1,3 @@
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Flow;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>

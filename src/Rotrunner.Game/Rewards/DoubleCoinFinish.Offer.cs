@@ -1,8 +1,5 @@
 using Rotrunner.Engine.Platform;
 using Rotrunner.Game.Adverts;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Rewards;
 

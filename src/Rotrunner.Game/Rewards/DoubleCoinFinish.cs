@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>The doubled-coins offer of the finish panel: its instance and its video request flag; the offer itself is in DoubleCoinFinish.Offer.</summary>

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>What the daily gift and the free coins do alike with the gift-box panel and their buttons' animations.</summary>

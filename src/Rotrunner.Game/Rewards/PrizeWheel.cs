@@ -1,10 +1,5 @@
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Adverts;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Game.Rewards;
 

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>Turns the rays behind a reward slowly round.</summary>

@@ -1,7 +1,3 @@
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>The reward panel's close control: it takes presses only while the panel would accept its close.</summary>

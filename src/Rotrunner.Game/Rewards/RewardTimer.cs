@@ -1,7 +1,4 @@
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Rewards;
 

@@ -1,16 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Rotrunner.Engine.Logging;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.Rewards;
 
 /// <summary>The prize wheel's twelve results, each granted and stored at once, and the player's stock shown on the panel.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Rotrunner.Engine.Physics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
 using Rotrunner.Game.Content;
 using Rotrunner.Game.Content.Skeletons;

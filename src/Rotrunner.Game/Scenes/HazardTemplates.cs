@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Content;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.World;

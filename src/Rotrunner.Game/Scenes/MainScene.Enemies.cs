@@ -1,5 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Content.Skeletons;
 using Rotrunner.Game.Enemies;
 

@@ -1,8 +1,4 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Enemies;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Scenes;
 

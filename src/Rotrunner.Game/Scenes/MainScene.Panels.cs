@@ -1,8 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Content.Ui;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;

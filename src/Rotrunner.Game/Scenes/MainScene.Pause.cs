@@ -1,11 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Content.Ui;
-using Rotrunner.Game.Flow;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;

@@ -1,12 +1,6 @@
-using System.Numerics;
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
 using Rotrunner.Game.Content.Skeletons;
 using Rotrunner.Game.Economy;
-using Rotrunner.Game.Player;
 using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Scenes;

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Audio;
 using Rotrunner.Game.Social;
 
 namespace Rotrunner.Game.Scenes;

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.Scenes;
 
 // The world: the street root with its scenery and the carriers of the street's spawning managers.

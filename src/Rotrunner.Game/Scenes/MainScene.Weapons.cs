@@ -1,7 +1,4 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.Scenes;
 

@@ -1,8 +1,3 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Content.Ui;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Social;
 

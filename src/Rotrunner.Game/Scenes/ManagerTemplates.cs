@@ -1,9 +1,5 @@
 using Rotrunner.Engine.Resources;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Adverts;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
 using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Scenes;

@@ -1,4 +1,3 @@
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Content;
 
 namespace Rotrunner.Game.Scenes;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Economy;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content;
-using Rotrunner.Game.Content.Ui;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;

@@ -1,11 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Skeletons;
-using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Economy;
 using static Rotrunner.Game.Content.Ui.UiFactory;
 

@@ -1,11 +1,4 @@
-using System.Collections;
-using Rotrunner.Engine;
-using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Core;
-using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Game.Social;
 

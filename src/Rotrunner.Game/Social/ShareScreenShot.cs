@@ -1,13 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using Rotrunner.Engine;
-using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Routines;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Social;
 

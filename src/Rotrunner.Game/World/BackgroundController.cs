@@ -1,6 +1,4 @@
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Scenes;
 
 namespace Rotrunner.Game.World;
 

@@ -1,7 +1,3 @@
-using Rotrunner.Engine.Animation;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>Starts and stops a blast animation through its parameter "Start", with the sprite of "PlayerStart".</summary>

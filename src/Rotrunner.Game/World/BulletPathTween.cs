@@ -1,10 +1,4 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.World;
 

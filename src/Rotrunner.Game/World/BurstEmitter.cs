@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>One line of a burst's recipe: how many particles of one kind leave from where, how fast, for how long.</summary>

@@ -1,6 +1,3 @@
-using Rotrunner.Engine;
-using Rotrunner.Engine.Scenes;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>The main camera object: the engine's world camera looks from this object's position every frame.</summary>

@@ -1,7 +1,4 @@
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Tweening;
-using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.World;
 

@@ -1,8 +1,4 @@
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Audio;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.World;
 

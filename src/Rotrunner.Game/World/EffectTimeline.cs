@@ -1,7 +1,4 @@
-using System.Numerics;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Game.World;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>

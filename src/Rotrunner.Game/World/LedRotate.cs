@@ -1,6 +1,3 @@
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.Timing;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>Swings an object, a hanging sign or lamp, back and forth about its authored angle.</summary>

@@ -1,7 +1,3 @@
-using Rotrunner.Engine;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Core;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>Shows the background that belongs to the character the player has chosen.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>The part of the world the camera shows this frame, for culling and for screen-wide scenery.</summary>

@@ -1,8 +1,4 @@
 // The two scroll layers differ only in the case of one letter; the file names differ more, for file systems that ignore case.
-using System.Numerics;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 
 namespace Rotrunner.Game.World;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Player;
-
 namespace Rotrunner.Game.World;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Rotrunner.Engine.Audio;
-using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
 

@@ -1,6 +1,4 @@
-using System.Globalization;
 using Rotrunner.Engine.Audio;
-using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
 

@@ -1,4 +1,3 @@
-using Rotrunner.Engine.Mathematics;
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Game.Content.Scenery;
 
 /// <summary>The pictures behind the street: clouds, the far skyline, the landmarks and the row of buildings.</summary>

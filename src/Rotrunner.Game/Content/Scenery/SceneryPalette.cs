@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Game.Content.Scenery;
 
 /// <summary>

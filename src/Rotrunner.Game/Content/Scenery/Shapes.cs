@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Game.Content.Scenery;
 
 /// <summary>Small geometry helpers for the scenery pictures.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Game.Content.Scenery;
 
 /// <summary>The street the hero runs on and the props along its sidewalk, with the hanging lanterns.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Skeletons;
 using static Rotrunner.Game.Content.Skeletons.RigShapes;
 

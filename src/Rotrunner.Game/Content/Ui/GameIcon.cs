@@ -1,6 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Skeletons;
 using Rotrunner.Game.Content.Skeletons;
 

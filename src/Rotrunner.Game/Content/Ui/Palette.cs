@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Mathematics;
-
 namespace Rotrunner.Game.Content.Ui;
 
 /// <summary>The game's dusk palette: every screen and icon takes its colours from here.</summary>

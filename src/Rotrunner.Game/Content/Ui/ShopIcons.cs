@@ -1,7 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-
 namespace Rotrunner.Game.Content.Ui;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Rendering;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Game.Content.Ui;
 
 /// <summary>
