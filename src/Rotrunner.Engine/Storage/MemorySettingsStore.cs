@@ -5,55 +5,22 @@ namespace Rotrunner.Engine.Storage;
 /// Tests and the headless host use it; the game falls back to it, with the reason as its
 /// <see cref="SaveProblem"/>, when its data folder cannot be used at all.
 /// </summary>
-public sealed class MemorySettingsStore(string? saveProblem = null) : ISettingsStore
+public sealed class MemorySettingsStore(string? saveProblem = null) : TableSettingsStore("the settings kept in memory")
 {
-    private readonly SettingsTable _table = new() { Where = "the settings kept in memory" };
-
     /// <summary>How many flushes found something to write; tests use it to see that a change was flushed.</summary>
     public int FlushCount { get; private set; }
 
-    /// <inheritdoc/>
-    public bool IsDirty => _table.IsDirty;
-
     /// <summary>Why nothing is saved, when this store stands in for a save that could not be opened.</summary>
-    public string? SaveProblem { get; } = saveProblem;
+    public override string? SaveProblem { get; } = saveProblem;
 
     /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-
-    /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
-
-    /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-
-    /// <inheritdoc/>
-    public void SetInt(string key, int value) => _table.Set(key, StoredValue.OfInt(value));
-
-    /// <inheritdoc/>
-    public void SetFloat(string key, float value) => _table.Set(key, StoredValue.OfFloat(value));
-
-    /// <inheritdoc/>
-    public void SetString(string key, string value)
+    public override void Flush()
     {
-        ArgumentNullException.ThrowIfNull(value);
-        _table.Set(key, StoredValue.OfString(value));
-    }
-
-    /// <inheritdoc/>
-    public bool HasKey(string key) => _table.HasKey(key);
-
-    /// <inheritdoc/>
-    public void DeleteKey(string key) => _table.Delete(key);
-
-    /// <inheritdoc/>
-    public void Flush()
-    {
-        if (!_table.IsDirty) return;
-        _table.ClearDirty();
+        if (!Table.IsDirty) return;
+        Table.ClearDirty();
         FlushCount++;
     }
 
     /// <inheritdoc/>
-    public void Dispose() => Flush();
+    public override void Dispose() => Flush();
 }

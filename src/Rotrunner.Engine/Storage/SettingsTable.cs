@@ -26,21 +26,20 @@ internal sealed class SettingsTable
     /// <summary>Where warnings about values that do not read as asked name the store.</summary>
     public string Where { get; set; } = "the settings";
 
-    public int GetInt(string key, int defaultValue)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.TryInt(out var n)) return n;
-        Mismatch(key, v, "an int");
-        return defaultValue;
-    }
+    public int GetInt(string key, int defaultValue) =>
+        Get(key, defaultValue, static (StoredValue v, out int n) => v.TryInt(out n), "an int");
 
-    public float GetFloat(string key, float defaultValue)
+    public float GetFloat(string key, float defaultValue) =>
+        Get(key, defaultValue, static (StoredValue v, out float f) => v.TryFloat(out f), "a float");
+
+    private delegate bool ReadAs<T>(StoredValue value, out T read);
+
+    private T Get<T>(string key, T defaultValue, ReadAs<T> read, string kind)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.TryFloat(out var f)) return f;
-        Mismatch(key, v, "a float");
+        if (read(v, out var value)) return value;
+        Mismatch(key, v, kind);
         return defaultValue;
     }
 

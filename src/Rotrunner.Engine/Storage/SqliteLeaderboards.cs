@@ -1,6 +1,5 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Rotrunner.Engine.Platform;
+using static Rotrunner.Engine.Storage.SqlCommands;
 
 namespace Rotrunner.Engine.Storage;
 
@@ -272,31 +271,6 @@ public sealed class SqliteLeaderboards : IDisposable
 
     private static bool TryMoment(string text, out DateTime moment) =>
         DateTime.TryParseExact(text, MomentFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out moment);
-
-    private static object? Scalar(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static List<string> Strings(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        using var reader = command.ExecuteReader();
-        var list = new List<string>();
-        while (reader.Read()) list.Add(Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "");
-        return list;
-    }
-
-    private static void Execute(SqliteConnection c, string sql, SqliteTransaction? transaction = null)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
-    }
 }
 
 /// <summary>A score on a board and the moment it was first reached.</summary>

@@ -1,6 +1,5 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Rotrunner.Engine.Platform;
+using static Rotrunner.Engine.Storage.SqlCommands;
 
 namespace Rotrunner.Engine.Storage;
 
@@ -15,7 +14,7 @@ namespace Rotrunner.Engine.Storage;
 /// tries again. Rows that cannot be read, and values read as a type they do not convert to exactly,
 /// are moved to a table of set-aside values rather than overwritten. Use it from the game thread only.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed class SqliteSettingsStore : TableSettingsStore
 {
     /// <summary>The file name <see cref="Open"/> uses in the data folder.</summary>
     public const string FileName = "settings.db";
@@ -31,12 +30,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private static readonly string[] Columns = ["key", "kind", "value"];
     private static readonly string[] Sidecars = ["-wal", "-shm"];
 
-    private readonly SettingsTable _table = new();
     private readonly IWallClock? _clock;
     private readonly List<(long RowId, string Reason)> _unreadableRows = new();
     private Writer? _writer;
     private bool _createSchema;
     private bool _disposed;
+    private string? _saveProblem;
     private string? _warnedProblem;
     private bool _warnedWriteAfterClose;
 
@@ -47,12 +46,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// or a bad file cannot be moved aside; <see cref="Open"/> turns that into an in-memory store. The
     /// optional clock stamps the name a bad file is kept under; without it the name carries only a number.
     /// </summary>
-    public SqliteSettingsStore(string path, IWallClock? clock = null)
+    public SqliteSettingsStore(string path, IWallClock? clock = null) : base("the settings")
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        Table.Where = FilePath;
         _clock = clock;
-        _table.Where = FilePath;
 
         // Reading a file creates its log files when missing and rewrites the shared-memory index even
         // on a read-only connection: remember what was there, so that a bad file is kept as found.
@@ -72,7 +71,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         else if (values is not null)
         {
-            foreach (var (key, value) in values) _table.Load(key, value);
+            foreach (var (key, value) in values) Table.Load(key, value);
         }
 
         _createSchema = verdict != Verdict.Ours;
@@ -108,13 +107,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
     public string? SetAsidePath { get; }
 
     /// <summary>Why the last attempt to write failed, or null when it succeeded (or none was needed).</summary>
-    public string? SaveProblem { get; private set; }
+    public override string? SaveProblem => _saveProblem;
 
     /// <summary>The open connection, for tests that watch transactions; null while the file cannot be written.</summary>
     internal SqliteConnection? Connection => _writer?.Connection;
-
-    /// <inheritdoc/>
-    public bool IsDirty => _table.IsDirty;
 
     /// <summary>
     /// Opens <see cref="FileName"/> in the data folder, creating the folder (0700) when needed. This
@@ -143,43 +139,15 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-
-    /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
-
-    /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-
-    /// <inheritdoc/>
-    public void SetInt(string key, int value) => _table.Set(key, StoredValue.OfInt(value));
-
-    /// <inheritdoc/>
-    public void SetFloat(string key, float value) => _table.Set(key, StoredValue.OfFloat(value));
-
-    /// <inheritdoc/>
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        _table.Set(key, StoredValue.OfString(value));
-    }
-
-    /// <inheritdoc/>
-    public bool HasKey(string key) => _table.HasKey(key);
-
-    /// <inheritdoc/>
-    public void DeleteKey(string key) => _table.Delete(key);
-
     /// <summary>
     /// Writes every changed key, removes every deleted one and keeps every set-aside value, in one
     /// transaction; when nothing changed it returns at once without touching the file. A failed write
     /// is logged once, <see cref="SaveProblem"/> says why and the changes stay pending, so the next
     /// flush tries again (on a new connection when the old one may be the trouble).
     /// </summary>
-    public void Flush()
+    public override void Flush()
     {
-        if (!_table.IsDirty) return;
+        if (!Table.IsDirty) return;
         if (_disposed)
         {
             if (!_warnedWriteAfterClose) Log.Warning($"Settings changed after {FilePath} was closed; those changes are not saved.");
@@ -195,8 +163,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
         try
         {
-            _writer!.Write(_table, Moment());
-            _table.ClearDirty();
+            _writer!.Write(Table, Moment());
+            Table.ClearDirty();
             Recovered();
         }
         catch (SqliteException e)
@@ -207,12 +175,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     }
 
     /// <summary>Flushes and closes the file; closing folds the write-ahead log back into it.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         if (_disposed) return;
         Flush();
-        if (_table.IsDirty)
-            Log.Warning($"{_table.DirtyKeys.Count} changed setting(s) could not be saved to {FilePath} before the game closed ({SaveProblem}).");
+        if (Table.IsDirty)
+            Log.Warning($"{Table.DirtyKeys.Count} changed setting(s) could not be saved to {FilePath} before the game closed ({SaveProblem}).");
         _disposed = true;
         CloseWriter();
     }
@@ -221,7 +189,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void Report(Problem problem)
     {
-        SaveProblem = problem.Short;
+        _saveProblem = problem.Short;
         if (_warnedProblem == problem.Short) return;
         _warnedProblem = problem.Short;
         Log.Warning($"Settings could not be saved to {FilePath}: {problem.Short} ({problem.Detail}). They stay in memory and saving is tried again.");
@@ -231,7 +199,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         if (SaveProblem is null) return;
         Log.Info($"Settings are saved to {FilePath} again.");
-        SaveProblem = null;
+        _saveProblem = null;
         _warnedProblem = null;
     }
 
@@ -513,31 +481,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
         {
             // A read-only folder keeps it; then reading could not have made it either.
         }
-    }
-
-    private static object? Scalar(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static List<string> Strings(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        using var reader = command.ExecuteReader();
-        var list = new List<string>();
-        while (reader.Read()) list.Add(Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "");
-        return list;
-    }
-
-    private static void Execute(SqliteConnection c, string sql, SqliteTransaction? transaction = null)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
     }
 
     /// <summary>The connection that writes, with its prepared commands.</summary>
