@@ -23,17 +23,7 @@ public sealed class ButtonActionController : Behaviour
         return o;
     }
 
-    protected override void Awake()
-    {
-        if (Click is not null && !Click.IsDestroyed && Click != this)
-        {
-            SceneObject.DestroyImmediate(Owner);
-            return;
-        }
-
-        Click = this;
-        SceneObject.DontDestroyOnLoad(Owner);
-    }
+    protected override void Awake() => LongLived.Claim(ref Click, this);
 
     /// <summary>The picture of a slot, or null when the slot is empty.</summary>
     public Sprite? SpriteAt(int index) => index >= 0 && index < ButtonSprite.Length ? ButtonSprite[index] : null;

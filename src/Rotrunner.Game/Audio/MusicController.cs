@@ -17,7 +17,7 @@ public sealed class MusicController : Behaviour
     public AudioClip?[] MusicClips = new AudioClip?[ClipCount];
     public AudioSource audiosource = null!;
 
-    private Task<SoundLibrary>? _pendingClips;
+    private ClipDelivery? _clips;
 
     // The track last asked for while the clips were still being made, or -1.
     private int _askedEarly = -1;
@@ -39,14 +39,7 @@ public sealed class MusicController : Behaviour
 
     protected override void Awake()
     {
-        if (Music is not null && !Music.IsDestroyed && Music != this)
-        {
-            SceneObject.DestroyImmediate(Owner);
-            return;
-        }
-
-        Music = this;
-        SceneObject.DontDestroyOnLoad(Owner);
+        if (!LongLived.Claim(ref Music, this)) return;
         // The player's stored choice holds from the first note of a launch, not only once a settings toggle starts.
         audiosource.Mute = GameEngine.Current.Store.GetInt(StoredKey) == 1;
         LoadClipsFrom(SoundBank.Load());
@@ -60,35 +53,18 @@ public sealed class MusicController : Behaviour
     internal void LoadClipsFrom(Task<SoundLibrary> library)
     {
         Array.Clear(MusicClips);
-        _pendingClips = library;
-        if (!TakeClipsWhenReady()) StartRoutine(WaitForClips());
+        _clips ??= new ClipDelivery(this, "music", TakeClips, () => _askedEarly = -1);
+        _clips.From(library);
     }
 
     /// <summary>True while the clips are still being made and the slots are empty.</summary>
-    public bool IsLoadingClips => _pendingClips is not null;
+    public bool IsLoadingClips => _clips?.IsLoading == true;
 
-    private IEnumerator WaitForClips()
+    private void TakeClips(SoundLibrary library)
     {
-        yield return Wait.Until(TakeClipsWhenReady);
-    }
-
-    private bool TakeClipsWhenReady()
-    {
-        var task = _pendingClips;
-        if (task is null) return true;
-        if (!task.IsCompleted) return false;
-        _pendingClips = null;
-        if (!task.IsCompletedSuccessfully)
-        {
-            _askedEarly = -1;
-            Log.Warning($"The music could not be made, so the game plays none: {task.Exception?.GetBaseException().Message}");
-            return true;
-        }
-
-        var tracks = task.Result.Music;
+        var tracks = library.Music;
         for (var i = 0; i < MusicClips.Length && i < tracks.Count; i++) MusicClips[i] = tracks[i];
         if (_askedEarly >= 0) PlayTrack(_askedEarly);
-        return true;
     }
 
     private void PlayTrack(int index)
@@ -96,7 +72,7 @@ public sealed class MusicController : Behaviour
         var clip = index < MusicClips.Length ? MusicClips[index] : null;
         if (clip is null)
         {
-            _askedEarly = _pendingClips is null ? -1 : index;
+            _askedEarly = IsLoadingClips ? index : -1;
             return;
         }
 

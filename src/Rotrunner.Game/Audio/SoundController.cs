@@ -17,7 +17,7 @@ public sealed class SoundController : Behaviour
     public AudioClip?[] SoundClips = new AudioClip?[ClipCount];
     public AudioSource audiosource = null!;
 
-    private Task<SoundLibrary>? _pendingClips;
+    private ClipDelivery? _clips;
 
     private static void ResetStatics() => Sound = null;
 
@@ -32,14 +32,7 @@ public sealed class SoundController : Behaviour
 
     protected override void Awake()
     {
-        if (Sound is not null && !Sound.IsDestroyed && Sound != this)
-        {
-            SceneObject.DestroyImmediate(Owner);
-            return;
-        }
-
-        Sound = this;
-        SceneObject.DontDestroyOnLoad(Owner);
+        if (!LongLived.Claim(ref Sound, this)) return;
         // The player's stored choice holds from the first effect of a launch, long before any settings toggle
         // starts: a player who muted the game must not hear it again at the next launch.
         audiosource.Mute = GameEngine.Current.Store.GetInt(StoredKey) == 1;
@@ -54,33 +47,17 @@ public sealed class SoundController : Behaviour
     internal void LoadClipsFrom(Task<SoundLibrary> library)
     {
         Array.Clear(SoundClips);
-        _pendingClips = library;
-        if (!TakeClipsWhenReady()) StartRoutine(WaitForClips());
+        _clips ??= new ClipDelivery(this, "sound effects", TakeClips);
+        _clips.From(library);
     }
 
     /// <summary>True while the clips are still being made and the slots are empty.</summary>
-    public bool IsLoadingClips => _pendingClips is not null;
+    public bool IsLoadingClips => _clips?.IsLoading == true;
 
-    private IEnumerator WaitForClips()
+    private void TakeClips(SoundLibrary library)
     {
-        yield return Wait.Until(TakeClipsWhenReady);
-    }
-
-    private bool TakeClipsWhenReady()
-    {
-        var task = _pendingClips;
-        if (task is null) return true;
-        if (!task.IsCompleted) return false;
-        _pendingClips = null;
-        if (!task.IsCompletedSuccessfully)
-        {
-            Log.Warning($"The sound effects could not be made, so the game plays none: {task.Exception?.GetBaseException().Message}");
-            return true;
-        }
-
-        var effects = task.Result.Effects;
+        var effects = library.Effects;
         for (var i = 0; i < SoundClips.Length && i < effects.Count; i++) SoundClips[i] = effects[i];
-        return true;
     }
 
     private void Play(int index)

@@ -7,15 +7,5 @@ public sealed class LoadMainScene : Behaviour
 
     private static void ResetStatics() => Instance = null;
 
-    protected override void Awake()
-    {
-        if (Instance is not null && !Instance.IsDestroyed && Instance != this)
-        {
-            SceneObject.DestroyImmediate(Owner);
-            return;
-        }
-
-        Instance = this;
-        SceneObject.DontDestroyOnLoad(Owner);
-    }
+    protected override void Awake() => LongLived.Claim(ref Instance, this);
 }
