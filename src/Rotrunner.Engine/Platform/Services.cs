@@ -35,5 +35,7 @@ public static class Services
 
     /// <summary>The system's clipboard.</summary>
     public static IClipboard Clipboard { get; set; } = null!;
+
+    /// <summary>The short messages that fade by themselves over the game.</summary>
     public static IToast Toast { get; set; } = null!;
 }

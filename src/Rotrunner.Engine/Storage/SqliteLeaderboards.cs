@@ -150,6 +150,7 @@ public sealed class SqliteLeaderboards : IDisposable
         return entries.OrderByDescending(e => e.Key).Take(count).Select(e => new LeaderboardEntry(e.Key, e.Value)).ToList();
     }
 
+    /// <summary>Tries once more to write the scores still waiting, says how many are lost if that fails, and closes the file.</summary>
     public void Dispose()
     {
         if (_pending.Count > 0 && _readOnlyReason is null) WritePending();
