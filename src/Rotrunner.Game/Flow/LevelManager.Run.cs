@@ -14,11 +14,7 @@ public sealed partial class LevelManager
     /// <summary>The countdown from the home menu into a run (replays are left as they are).</summary>
     public IEnumerator ReadyToMain()
     {
-        gameState = GameState.GetReady;
-        Sound?.SoundGetReady();
-        ReadyScene.SetActive(true);
-        ReadyText.SetActive(true);
-        GoText.SetActive(false);
+        ShowReady();
         yield return Wait.RealSeconds(0.7f);
 
         ReadyText.SetActive(false);
@@ -26,12 +22,7 @@ public sealed partial class LevelManager
         yield return Wait.RealSeconds(0.7f);
 
         Sound?.SoundGo();
-        MainGameAnimtion.Instance?.ShowMaingameAnimation();
-        ReadyScene.SetActive(false);
-        player.Enabled = true;
-        DailyRewardBtn.Interactable = false;
-        PlayRunMusic();
-        Invoke(ShowPlayer, 0.5f);
+        LetTheRunGo();
     }
 
     /// <summary>Pauses the run and shows the pause menu; enemies stand still, game time runs on.</summary>

@@ -93,11 +93,7 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Straight into a new run: the ready and go captions, then the hero and the run music.</summary>
     public IEnumerator InLoadReplay()
     {
-        gameState = GameState.GetReady;
-        Sound?.SoundGetReady();
-        ReadyScene.SetActive(true);
-        ReadyText.SetActive(true);
-        GoText.SetActive(false);
+        ShowReady();
         yield return Wait.RealSeconds(1.2f);
 
         Sound?.SoundGo();
@@ -105,6 +101,22 @@ public sealed partial class LevelManager : Behaviour
         GoText.SetActive(true);
         yield return Wait.RealSeconds(0.3f);
 
+        LetTheRunGo();
+    }
+
+    // The ready caption over the street, before the go.
+    private void ShowReady()
+    {
+        gameState = GameState.GetReady;
+        Sound?.SoundGetReady();
+        ReadyScene.SetActive(true);
+        ReadyText.SetActive(true);
+        GoText.SetActive(false);
+    }
+
+    // The captions give way to the run: the hero takes input and the run music starts.
+    private void LetTheRunGo()
+    {
         MainGameAnimtion.Instance?.ShowMaingameAnimation();
         ReadyScene.SetActive(false);
         player.Enabled = true;

@@ -99,11 +99,7 @@ public static partial class MainScene
             () => toggles.VibrateTurnOff());
         var vibrateOff = RoundButton(vibrationRow, "VibrateOff", Right, new Vector2(-70f, 0f), 100f, Palette.Neutral, Palette.NeutralDark,
             SoundIcons.VibrateOff, () => toggles.VibrateTurnOn());
-        vibrateOff.Owner.SetActive(false);
-        toggles.Music = music.Owner.FindChild("Icon")!.GetBehaviour<UIImage>()!;
-        toggles.Sound = sound.Owner.FindChild("Icon")!.GetBehaviour<UIImage>()!;
-        toggles.VibrateOn = vibrateOn.Owner;
-        toggles.VibrateOff = vibrateOff.Owner;
+        WireToggles(toggles, music, sound, vibrateOn, vibrateOff);
 
         // Closing takes the home menu away with the popup; it comes back with its entrance once the hero is back.
         Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, HomeIcons.Check, "DONE",

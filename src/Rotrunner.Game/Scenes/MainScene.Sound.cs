@@ -27,12 +27,17 @@ public static partial class MainScene
             SoundIcons.VibrateOn, () => toggles.VibrateTurnOff());
         var vibrateOff = RoundButton(bar, "VibrateOff", Centre, new Vector2(ToggleSize + 44f, 0f), ToggleSize, Palette.Neutral, Palette.NeutralDark,
             SoundIcons.VibrateOff, () => toggles.VibrateTurnOn());
-        vibrateOff.Owner.SetActive(false);
+        WireToggles(toggles, music, sound, vibrateOn, vibrateOff);
+        return toggles;
+    }
 
+    /// <summary>Hands the toggles their icons and vibration controls; the "off" control of vibration starts hidden.</summary>
+    private static void WireToggles(SoundMusicButtonControll toggles, UIButton music, UIButton sound, UIButton vibrateOn, UIButton vibrateOff)
+    {
+        vibrateOff.Owner.SetActive(false);
         toggles.Music = music.Owner.FindChild("Icon")!.GetBehaviour<UIImage>()!;
         toggles.Sound = sound.Owner.FindChild("Icon")!.GetBehaviour<UIImage>()!;
         toggles.VibrateOn = vibrateOn.Owner;
         toggles.VibrateOff = vibrateOff.Owner;
-        return toggles;
     }
 }

@@ -131,15 +131,7 @@ public static class UiFactory
         Sprite? icon = null, string? label = null, Action? onClick = null, float? radius = null, float labelSize = 0f)
     {
         var r = radius ?? MathF.Min(size.X, size.Y) * 0.28f;
-        var o = new SceneObject(name, parent);
-        o.MakeRect().Place(anchor, position, size);
-        o.AddBehaviour<UIImage>(i =>
-        {
-            i.Color = baseColor;
-            i.CornerRadius = r;
-            i.OutlineColor = Palette.Ink;
-            i.OutlineWidth = RimWidth;
-        });
+        var o = Panel(parent, name, anchor, position, size, baseColor, r);
 
         var faceObj = new SceneObject("Face", o);
         var faceRect = faceObj.MakeRect().Stretch();
