@@ -10,22 +10,29 @@ namespace Rotrunner.Game.Content.Audio;
 /// </summary>
 internal static class Sequencer
 {
-    public const int SampleRate = 32000;
+    public const int SampleRate = SoundLibrary.SampleRate;
 
-    private const float PeakLevel = 0.85f;
+    /// <summary>Renders the song and levels it to <paramref name="targetLufs"/> as the mix levels the music.</summary>
+    public static (AudioClip Clip, ClipLoudness Loudness) Render(Song song, double targetLufs, SongScratch? scratch = null)
+    {
+        var mix = Mix(song, scratch ?? new SongScratch());
+        return Mastering.Master(song.Name, mix, SampleRate, loop: true, SoundCategory.Music, targetLufs);
+    }
+
+    /// <summary>Renders the song at the music's loudness target.</summary>
+    public static AudioClip Render(Song song) => Render(song, MixingTable.Target(SoundCategory.Music)).Clip;
 
     /// <summary>
-    /// Renders the song. The working buffers come from <paramref name="scratch"/> when one is given, so a
-    /// worker rendering several songs reuses them instead of leaving megabytes behind per song.
+    /// Plays the song into the mix buffer of <paramref name="scratch"/>, its DC removed, and returns that stretch
+    /// of it. A worker rendering several songs reuses the buffers instead of leaving megabytes behind per song.
     /// </summary>
-    public static AudioClip Render(Song song, SongScratch? scratch = null)
+    public static Span<float> Mix(Song song, SongScratch scratch)
     {
         double stepSeconds = 60.0 / song.Bpm / 4.0;
         int totalSteps = song.Bars * 16;
         int length = (int)Math.Round(totalSteps * stepSeconds * SampleRate);
         uint seed = XorShift32.Hash(song.Name);
 
-        scratch ??= new SongScratch();
         scratch.Reserve(length);
         var mix = scratch.Mix.AsSpan(0, length);
         var bus = scratch.Bus.AsSpan(0, length);
@@ -45,13 +52,12 @@ internal static class Sequencer
                 AddEcho(bus, echo, (int)Math.Round(3 * stepSeconds * SampleRate), 0.35f, line.Echo);
             }
 
-            for (int i = 0; i < length; i++)
-            {
-                mix[i] += bus[i];
-            }
+            SampleMath.AddScaled(mix, bus, 1f);
         }
 
-        return Master(song.Name, mix);
+        RemoveDc(mix);
+        SoftKnee(mix);
+        return mix;
     }
 
     private static void PlayDrums(Song song, DrumLine line, Span<float> mix, double stepSeconds, uint seed)
@@ -156,13 +162,13 @@ internal static class Sequencer
     {
         int length = target.Length;
         int index = offset % length;
-        for (int i = 0; i < source.Length; i++)
+        ReadOnlySpan<float> rest = source;
+        while (rest.Length > 0)
         {
-            target[index] += gain * source[i];
-            if (++index == length)
-            {
-                index = 0;
-            }
+            int count = Math.Min(rest.Length, length - index);
+            SampleMath.AddScaled(target.Slice(index, count), rest[..count], gain);
+            rest = rest[count..];
+            index = 0;
         }
     }
 
@@ -176,25 +182,37 @@ internal static class Sequencer
         echoes.Clear();
         for (int pass = 0; pass < 2; pass++)
         {
-            int from = length - delay;
-            for (int i = 0; i < length; i++)
+            // The first repeats come from the end of the circle (the pass before); every later stretch of one
+            // delay from the stretch just before it, which is already done.
+            SampleMath.Sum(echoes[..delay], bus[(length - delay)..], echoes[(length - delay)..], feedback);
+            for (int start = delay; start < length; start += delay)
             {
-                echoes[i] = bus[from] + (feedback * echoes[from]);
-                if (++from == length)
-                {
-                    from = 0;
-                }
+                int count = Math.Min(delay, length - start);
+                SampleMath.Sum(echoes.Slice(start, count), bus.Slice(start - delay, count), echoes.Slice(start - delay, count), feedback);
             }
         }
 
-        for (int i = 0; i < length; i++)
+        SampleMath.AddScaled(bus, echoes, wet);
+    }
+
+    /// <summary>
+    /// Rounds off the mix's loudest moments (the drum hits) with a tanh curve driven from its own peak, so that
+    /// the music holds its loudness with little left for the peak limiter to do.
+    /// </summary>
+    private static void SoftKnee(Span<float> mix)
+    {
+        const double drive = 1.6;
+        float peak = Signal.PeakOf(mix);
+        if (!(peak > 0)) return;
+        double norm = 1 / Shaper.Tanh(drive);
+        for (int i = 0; i < mix.Length; i++)
         {
-            bus[i] += wet * echoes[i];
+            mix[i] = (float)(norm * Shaper.Tanh(drive * mix[i] / peak));
         }
     }
 
-    /// <summary>Removes DC, then levels the mix with a soft knee so drum peaks do not make it quiet.</summary>
-    private static AudioClip Master(string name, Span<float> mix)
+    /// <summary>Takes out the mix's mean: on a loop a high-pass would leave a step at the join.</summary>
+    private static void RemoveDc(Span<float> mix)
     {
         double mean = 0;
         foreach (float x in mix)
@@ -203,22 +221,10 @@ internal static class Sequencer
         }
 
         mean /= mix.Length;
-        float peak = 0;
         for (int i = 0; i < mix.Length; i++)
         {
             mix[i] -= (float)mean;
-            peak = Math.Max(peak, Math.Abs(mix[i]));
         }
-
-        const double drive = 1.6;
-        double norm = PeakLevel / Shaper.Tanh(drive);
-        var samples = new short[mix.Length];
-        for (int i = 0; i < mix.Length; i++)
-        {
-            samples[i] = Signal.Quantise((float)(norm * Shaper.Tanh(drive * mix[i] / peak)));
-        }
-
-        return new AudioClip(name, samples, SampleRate, loop: true);
     }
 
     private static string Clean(string pattern) => string.Concat(pattern.Where(c => c is not (' ' or '|')));

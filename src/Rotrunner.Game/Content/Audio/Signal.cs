@@ -1,11 +1,11 @@
-using Rotrunner.Engine.Audio;
+using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>
 /// A float sample buffer that effect recipes draw into: tones, noise and FM voices are added at a
-/// start time, whole-buffer filters shape the result, and <see cref="ToClip"/> turns it into PCM.
+/// start time, whole-buffer filters shape the result, and <see cref="Finish"/> readies it for the mix.
 /// </summary>
 internal sealed class Signal
 {
@@ -189,7 +189,8 @@ internal sealed class Signal
     /// <summary>
     /// Adds a two-operator FM voice: a sine carrier whose phase a modulator at <paramref name="ratio"/>
     /// times its frequency pushes by an index gliding from <paramref name="indexFrom"/> to
-    /// <paramref name="indexTo"/>. Whole ratios give tuned tones, others bells and metal.
+    /// <paramref name="indexTo"/>. Whole ratios give tuned tones, others bells and metal. The index is held
+    /// down wherever it would push sidebands past the harmonic limit.
     /// </summary>
     public void Fm(
         double start,
@@ -207,11 +208,18 @@ internal sealed class Signal
         double fStep = frequencyTo > 0 ? Math.Pow(frequencyTo / frequency, 1.0 / Math.Max(1, count)) : 1.0;
         double carrier = 0;
         double modulator = 0;
+        double maxIndex = 0;
         var level = envelope.Start(length, SampleRate);
         for (int i = 0; i < count; i++)
         {
             double fraction = (double)i / count;
             double index = indexFrom + ((indexTo - indexFrom) * fraction);
+            if ((i & 15) == 0)
+            {
+                maxIndex = FmLimit.MaxIndex(f / SampleRate, f * ratio / SampleRate);
+            }
+
+            index = Math.Min(index, maxIndex);
             double m = index * Oscillator.Sine(modulator) / (2.0 * Math.PI);
             double p = carrier + m;
             p -= Math.Floor(p);
@@ -255,6 +263,42 @@ internal sealed class Signal
             Data[i] = pole2.LowPass(pole.LowPass(Data[i]));
             cutoff *= step;
         }
+    }
+
+    /// <summary>
+    /// Low-passes the stretch from <paramref name="start"/> for <paramref name="length"/> seconds through one
+    /// filter whose cutoff follows the points (seconds after the start, Hz), gliding exponentially between them.
+    /// One filter throughout: a second one started part way would begin from silence and tick.
+    /// </summary>
+    public void LowPassCurve(double start, double length, params (double At, double Cutoff)[] points)
+    {
+        var (first, count) = Range(start, length);
+        var pole = new OnePole(points[0].Cutoff, SampleRate);
+        var pole2 = new OnePole(points[0].Cutoff, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            if ((i & 15) == 0)
+            {
+                double cutoff = CutoffAt((double)i / SampleRate, points);
+                pole.SetCutoff(cutoff, SampleRate);
+                pole2.SetCutoff(cutoff, SampleRate);
+            }
+
+            Data[first + i] = pole2.LowPass(pole.LowPass(Data[first + i]));
+        }
+    }
+
+    private static double CutoffAt(double t, (double At, double Cutoff)[] points)
+    {
+        if (t <= points[0].At) return points[0].Cutoff;
+        for (int k = 0; k < points.Length - 1; k++)
+        {
+            var (at, from) = points[k];
+            var (next, to) = points[k + 1];
+            if (t < next) return from * Math.Pow(to / from, (t - at) / (next - at));
+        }
+
+        return points[^1].Cutoff;
     }
 
     public void HighPass(double cutoff)
@@ -331,10 +375,10 @@ internal sealed class Signal
     }
 
     /// <summary>
-    /// Makes the finished clip: removes DC, trims the silent tail, ramps both ends so the clip
-    /// never starts or stops with a click, and scales its peak to <paramref name="peak"/>.
+    /// Finishes the sound: removes DC, trims the silent tail and ramps both ends so the clip never starts or
+    /// stops with a click. Its level is left to the mix, which sets it by measured loudness.
     /// </summary>
-    public AudioClip ToClip(string name, float peak, double fadeIn = 0.002, double fadeOut = 0.012)
+    public Signal Finish(double fadeIn = 0.002, double fadeOut = 0.012)
     {
         var dc = new OnePole(20, SampleRate);
         for (int i = 0; i < Data.Length; i++)
@@ -343,14 +387,9 @@ internal sealed class Signal
         }
 
         float max = PeakOf(Data);
-        if (max <= 0)
-        {
-            throw new InvalidOperationException($"The recipe for {name} rendered silence.");
-        }
-
         int end = Data.Length;
         float floor = max * SilenceFloor;
-        while (end > 1 && Math.Abs(Data[end - 1]) < floor)
+        while (max > 0 && end > 1 && Math.Abs(Data[end - 1]) < floor)
         {
             end--;
         }
@@ -362,25 +401,28 @@ internal sealed class Signal
         }
 
         Fade(fadeIn, fadeOut);
-        float scale = peak / PeakOf(Data);
-        var samples = new short[Data.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = Quantise(Data[i] * scale);
-        }
-
-        return new AudioClip(name, samples, SampleRate, loop: false);
+        return this;
     }
 
+    /// <summary>The largest magnitude; NaN when a value is NaN.</summary>
     public static float PeakOf(ReadOnlySpan<float> data)
     {
-        float max = 0;
-        foreach (float x in data)
+        int width = Vector<float>.Count;
+        var max = Vector<float>.Zero;
+        var broken = Vector<int>.Zero;
+        int i = 0;
+        for (; i + width <= data.Length; i += width)
         {
-            max = Math.Max(max, Math.Abs(x));
+            var v = new Vector<float>(data[i..]);
+            max = Vector.Max(max, Vector.Abs(v));
+            // A NaN is the one value unequal to itself.
+            broken |= ~Vector.Equals(v, v);
         }
 
-        return max;
+        float peak = 0;
+        for (int k = 0; k < width; k++) peak = Math.Max(peak, max[k]);
+        for (; i < data.Length; i++) peak = Math.Max(peak, Math.Abs(data[i]));
+        return broken == Vector<int>.Zero ? peak : float.NaN;
     }
 
     public static short Quantise(float value) =>

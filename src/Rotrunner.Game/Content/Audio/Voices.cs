@@ -10,6 +10,10 @@ internal static class Voices
     // Semitones to a frequency ratio, to first order: exact enough for vibrato of a fraction of a semitone.
     private const double SemitoneSlope = 0.057762265;
 
+    // Drawbar organ and theremin: a few harmonics locked to the fundamental, so one cycle of their sum serves.
+    private static readonly float[] OrganCycle = Oscillator.HarmonicCycle(1, 0.6, 0.35, 0.18);
+    private static readonly float[] ThereminCycle = Oscillator.HarmonicCycle(1, 0.2, 0.08);
+
     public static float[] Note(Instrument instrument, double frequency, double gate, int sampleRate, uint seed) => instrument switch
     {
         Instrument.Pulse => Pulse(frequency, gate, sampleRate, 0.5),
@@ -28,6 +32,7 @@ internal static class Voices
         _ => throw new ArgumentOutOfRangeException(nameof(instrument), instrument, null),
     };
 
+    /// <summary>A drum hit, from its onset until it has fallen 60 dB.</summary>
     public static float[] Hit(Drum drum, int sampleRate, uint seed) => drum switch
     {
         Drum.Kick => Kick(sampleRate, seed),
@@ -50,13 +55,14 @@ internal static class Voices
         double phase = 0;
         double vibrato = 0;
 
-        // Vibrato only once the note has settled, as a player would.
+        // Vibrato only once the note has settled, as a player would; the table allows for its top.
         int settled = (int)(0.18 * sr);
+        var saw = Oscillator.SawTable(f * 1.01 / sr);
         for (int i = 0; i < buffer.Length; i++)
         {
             double depth = i > settled ? 0.12 * SemitoneSlope : 0;
             double increment = f * (1.0 + (depth * Oscillator.Sine(vibrato))) / sr;
-            buffer[i] = env.Next() * soften.LowPass(Oscillator.Square(phase, increment, duty));
+            buffer[i] = env.Next() * soften.LowPass(Oscillator.Pulse(saw, phase, duty));
             phase = Oscillator.Advance(phase, increment);
             vibrato = Oscillator.Advance(vibrato, 5.5 / sr);
         }
@@ -74,6 +80,7 @@ internal static class Voices
         double b = 0.37;
         double ia = f * 1.004 / sr;
         double ib = f * 0.996 / sr;
+        var saw = Oscillator.SawTable(ia);
         for (int i = 0; i < buffer.Length; i++)
         {
             double open = sweep.Next();
@@ -84,7 +91,7 @@ internal static class Voices
                 low2.SetCutoff(cutoff, sr);
             }
 
-            float x = 0.5f * (Oscillator.Saw(a, ia) + Oscillator.Saw(b, ib));
+            float x = 0.5f * (Oscillator.Read(saw, a) + Oscillator.Read(saw, b));
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
             a = Oscillator.Advance(a, ia);
             b = Oscillator.Advance(b, ib);
@@ -102,10 +109,11 @@ internal static class Voices
         double carrier = 0;
         double shimmer = 0;
         double increment = f / sr;
+        double maxIndex = FmLimit.MaxIndex(increment, increment);
         for (int i = 0; i < buffer.Length; i++)
         {
             // At ratio 1 the modulator runs in step with the carrier, so one phase serves both.
-            double index = 0.25 + (2.2 * brightness.Next());
+            double index = Math.Min(maxIndex, 0.25 + (2.2 * brightness.Next()));
             double p = carrier + (index * Oscillator.Sine(carrier) / (2 * Math.PI));
             p -= Math.Floor(p);
             double tone = Oscillator.Sine(p) + (0.12 * shimmerFade.Next() * Oscillator.Sine(shimmer));
@@ -120,20 +128,13 @@ internal static class Voices
     private static float[] Organ(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.008, 0.05, 0.9, 0.07), gate, sr);
-        double p1 = 0;
-        double p2 = 0;
-        double p3 = 0;
-        double p4 = 0;
+        double phase = 0;
         double wobble = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = Oscillator.Sine(p1) + (0.6f * Oscillator.Sine(p2)) + (0.35f * Oscillator.Sine(p3)) + (0.18f * Oscillator.Sine(p4));
-            buffer[i] = env.Next() * x * 0.47f;
+            buffer[i] = env.Next() * Oscillator.Read(OrganCycle, phase) * 0.47f;
             double increment = f * (1 + (0.003 * Oscillator.Sine(wobble))) / sr;
-            p1 = Oscillator.Advance(p1, increment);
-            p2 = Oscillator.Advance(p2, increment * 2);
-            p3 = Oscillator.Advance(p3, increment * 3);
-            p4 = Oscillator.Advance(p4, increment * 4);
+            phase = Oscillator.Advance(phase, increment);
             wobble = Oscillator.Advance(wobble, 6.2 / sr);
         }
 
@@ -144,18 +145,13 @@ internal static class Voices
     private static float[] Theremin(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.07, 0.3, 0.8, 0.18), gate, sr);
-        double p1 = 0;
-        double p2 = 0;
-        double p3 = 0;
+        double phase = 0;
         double vibrato = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             double increment = f * (1.0 + (0.3 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr;
-            float x = Oscillator.Sine(p1) + (0.2f * Oscillator.Sine(p2)) + (0.08f * Oscillator.Sine(p3));
-            buffer[i] = env.Next() * x * 0.8f;
-            p1 = Oscillator.Advance(p1, increment);
-            p2 = Oscillator.Advance(p2, increment * 2);
-            p3 = Oscillator.Advance(p3, increment * 3);
+            buffer[i] = env.Next() * Oscillator.Read(ThereminCycle, phase) * 0.8f;
+            phase = Oscillator.Advance(phase, increment);
             vibrato = Oscillator.Advance(vibrato, 6.0 / sr);
         }
 
@@ -173,9 +169,10 @@ internal static class Voices
         double ia = f * 0.9948 / sr;
         double ib = f / sr;
         double ic = f * 1.0052 / sr;
+        var saw = Oscillator.SawTable(ic);
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = (Oscillator.Saw(a, ia) + Oscillator.Saw(b, ib) + Oscillator.Saw(c, ic)) * 0.33f;
+            float x = (Oscillator.Read(saw, a) + Oscillator.Read(saw, b) + Oscillator.Read(saw, c)) * 0.33f;
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
             a = Oscillator.Advance(a, ia);
             b = Oscillator.Advance(b, ib);
@@ -195,6 +192,7 @@ internal static class Voices
         var sweep = new ExpDecay(0.05, sr);
         int pickEnd = (int)(0.004 * sr);
         double increment = f / sr;
+        var saw = Oscillator.SawTable(increment);
         double phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
@@ -207,7 +205,7 @@ internal static class Voices
             }
 
             float pick = i < pickEnd ? 0.3f * random.Signed() : 0f;
-            float x = Oscillator.Saw(phase, increment) + (0.6f * Oscillator.Square(phase, increment, 0.3)) + pick;
+            float x = Oscillator.Read(saw, phase) + (0.6f * Oscillator.Pulse(saw, phase, 0.3)) + pick;
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x)) * 0.7f;
             phase = Oscillator.Advance(phase, increment);
         }
@@ -218,10 +216,11 @@ internal static class Voices
     private static float[] TriangleBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.004, 0.1, 0.85, 0.05), gate, sr);
+        var triangle = Oscillator.TriangleTable(f / sr);
         double phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            buffer[i] = env.Next() * Oscillator.Triangle(phase);
+            buffer[i] = env.Next() * Oscillator.Read(triangle, phase);
             phase = Oscillator.Advance(phase, f / sr);
         }
 
@@ -235,6 +234,7 @@ internal static class Voices
         var low2 = new OnePole(2000, sr);
         var sweep = new ExpDecay(0.07, sr);
         double increment = f / sr;
+        var saw = Oscillator.SawTable(increment);
         double phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
@@ -246,7 +246,7 @@ internal static class Voices
                 low2.SetCutoff(cutoff, sr);
             }
 
-            float x = low2.LowPass(low.LowPass(Oscillator.Saw(phase, increment))) + (0.5f * Oscillator.Sine(phase));
+            float x = low2.LowPass(low.LowPass(Oscillator.Read(saw, phase))) + (0.5f * Oscillator.Sine(phase));
             buffer[i] = env.Next() * x;
             phase = Oscillator.Advance(phase, increment);
         }
@@ -275,10 +275,11 @@ internal static class Voices
         var (buffer, env) = Start(new Adsr(0.003, 0.12, 0.7, 0.04), gate, sr);
         var low = new OnePole(900, sr);
         var low2 = new OnePole(900, sr);
+        var saw = Oscillator.SawTable(f / sr);
         double phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = low2.LowPass(low.LowPass(Oscillator.Square(phase, f / sr, 0.5)));
+            float x = low2.LowPass(low.LowPass(Oscillator.Pulse(saw, phase, 0.5)));
             buffer[i] = env.Next() * x * 1.3f;
             phase = Oscillator.Advance(phase, f / sr);
         }
@@ -289,7 +290,7 @@ internal static class Voices
     /// <summary>A sine that drops from a punch to a boom, with a click of noise on the beater.</summary>
     private static float[] Kick(int sr, uint seed)
     {
-        var buffer = Buffer(0.38, sr);
+        var buffer = Buffer(RingOut(0.12), sr);
         var random = new XorShift32(seed);
         var click = new OnePole(5000, sr);
         var drop = new ExpDecay(0.03, sr);
@@ -311,7 +312,7 @@ internal static class Voices
 
     private static float[] Snare(int sr, uint seed)
     {
-        var buffer = Buffer(0.26, sr);
+        var buffer = Buffer(RingOut(0.07), sr);
         var random = new XorShift32(seed);
         var high = new OnePole(1200, sr);
         var low = new OnePole(9000, sr);
@@ -323,7 +324,7 @@ internal static class Voices
         for (int i = 0; i < buffer.Length; i++)
         {
             double f = 180 + (60 * drop.Next());
-            double tone = Oscillator.Triangle(phase) * body.Next() * 0.5;
+            double tone = Oscillator.Triangle(phase, f / sr) * body.Next() * 0.5;
             double wires = low.LowPass(high.HighPass(random.Signed())) * rattle.Next();
             buffer[i] = (float)(Math.Min(1.0, i / ramp) * (tone + wires));
             phase = Oscillator.Advance(phase, f / sr);
@@ -351,7 +352,7 @@ internal static class Voices
 
     private static float[] Clap(int sr, uint seed)
     {
-        var buffer = Buffer(0.3, sr);
+        var buffer = Buffer(0.022 + RingOut(0.05), sr);
         var random = new XorShift32(seed);
         var band = new StateVariableFilter(1400, 1.1, sr);
         for (int i = 0; i < buffer.Length; i++)
@@ -378,7 +379,7 @@ internal static class Voices
 
     private static float[] Shaker(int sr, uint seed)
     {
-        var buffer = Buffer(0.12, sr);
+        var buffer = Buffer(0.012 + RingOut(0.025), sr);
         var random = new XorShift32(seed);
         var band = new StateVariableFilter(6500, 1.4, sr);
         var fade = new ExpDecay(0.025, sr);
@@ -394,7 +395,7 @@ internal static class Voices
 
     private static float[] Tom(int sr)
     {
-        var buffer = Buffer(0.4, sr);
+        var buffer = Buffer(RingOut(0.1), sr);
         var drop = new ExpDecay(0.05, sr);
         var fade = new ExpDecay(0.1, sr);
         double ramp = 0.001 * sr;
@@ -411,7 +412,7 @@ internal static class Voices
 
     private static float[] ChipKick(int sr)
     {
-        var buffer = Buffer(0.16, sr);
+        var buffer = Buffer(RingOut(0.045), sr);
         var drop = new ExpDecay(0.025, sr);
         var fade = new ExpDecay(0.045, sr);
         double ramp = 0.001 * sr;
@@ -451,6 +452,9 @@ internal static class Voices
 
         return buffer;
     }
+
+    /// <summary>How long a decay of time constant <paramref name="tau"/> takes to fall 66 dB: past 60 dB down, where a hit may end unheard.</summary>
+    private static double RingOut(double tau) => tau * Math.Log(2000);
 
     private static (float[] Buffer, EnvelopeCursor Envelope) Start(Adsr envelope, double gate, int sampleRate) =>
         (Buffer(envelope.Span(gate), sampleRate), envelope.Start(gate, sampleRate));

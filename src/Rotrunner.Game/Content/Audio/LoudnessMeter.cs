@@ -1,0 +1,201 @@
+namespace Rotrunner.Game.Content.Audio;
+
+/// <summary>
+/// Measures clips as broadcast and game-audio meters do: loudness in LUFS from the K-weighted mean square
+/// (one channel, as the game's clips are mono), over the loudest stretch of a given length or gated over a
+/// whole piece of music, and peaks in dBFS. Samples are floats with 1 at full scale.
+/// </summary>
+public static class LoudnessMeter
+{
+    /// <summary>Blocks quieter than this never count towards integrated loudness.</summary>
+    public const double AbsoluteGate = -70;
+
+    /// <summary>How far under the ungated loudness a block may lie and still count.</summary>
+    public const double RelativeGate = -10;
+
+    private const double BlockSeconds = 0.4;
+    private const double BlockStepSeconds = 0.1;
+
+    /// <summary>The loudness of a K-weighted mean square; -∞ for silence.</summary>
+    public static double Lufs(double meanSquare) => meanSquare > 0 ? -0.691 + (10 * Math.Log10(meanSquare)) : double.NegativeInfinity;
+
+    /// <summary>A linear level in decibels (dBFS or dBTP for peaks); -∞ for silence, NaN for NaN.</summary>
+    public static double Decibels(double level) => double.IsNaN(level) ? double.NaN : level > 0 ? 20 * Math.Log10(level) : double.NegativeInfinity;
+
+    /// <summary>
+    /// The loudness of the loudest stretch of <paramref name="seconds"/> (the 400 ms "momentary" loudness, or
+    /// 100 ms for a short effect), found to the millisecond (to 10 ms at a rate that is not a whole number of
+    /// kHz). A clip shorter than the stretch is measured with silence around it; a loop is measured around its
+    /// join. NaN when the clip holds a value that is not finite.
+    /// </summary>
+    public static double LoudestWindow(ReadOnlySpan<float> samples, int sampleRate, double seconds, bool loop = false) =>
+        LoudestWindowOfWeighted(Weight(samples, sampleRate, loop), default, sampleRate, seconds, loop);
+
+    /// <summary>
+    /// <see cref="LoudestWindow"/> of a clip already K-weighted, each sample times its gain when gains are given
+    /// (a gain that changes slowly next to the weighting's own time gives nearly what weighting the product would).
+    /// </summary>
+    internal static double LoudestWindowOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, double seconds, bool loop)
+    {
+        int step = StepOf(sampleRate);
+        var energy = Energies(weighted, gains, step);
+        if (energy is null) return double.NaN;
+        int m = energy.Length;
+        int window = Math.Max(1, (int)Math.Round(seconds * sampleRate / step));
+        double best = 0;
+        double sum = 0;
+        if (loop)
+        {
+            for (int k = 0; k < window; k++) sum += energy[k % m];
+            for (int a = 0; a < m; a++)
+            {
+                best = Math.Max(best, sum);
+                sum += energy[(a + window) % m] - energy[a];
+            }
+        }
+        else
+        {
+            // Windows that start before the clip or run past its end hold silence there.
+            for (int a = 1 - window; a < m; a++)
+            {
+                if (a + window - 1 < m) sum += energy[a + window - 1];
+                if (a - 1 >= 0) sum -= energy[a - 1];
+                best = Math.Max(best, sum);
+            }
+        }
+
+        return Lufs(best / (window * step));
+    }
+
+    /// <summary>
+    /// Gated integrated loudness: 400 ms blocks every 100 ms, those under -70 LUFS dropped, then those more
+    /// than 10 LU under the loudness of the rest. A loop's blocks run on across its join. -∞ for silence, NaN
+    /// when the clip holds a value that is not finite.
+    /// </summary>
+    public static double Integrated(ReadOnlySpan<float> samples, int sampleRate, bool loop = false) =>
+        IntegratedOfWeighted(Weight(samples, sampleRate, loop), default, sampleRate, loop);
+
+    /// <summary><see cref="Integrated"/> of a clip already K-weighted, each sample times its gain when gains are given.</summary>
+    internal static double IntegratedOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, bool loop)
+    {
+        int step = StepOf(sampleRate);
+        var energy = Energies(weighted, gains, step);
+        if (energy is null) return double.NaN;
+        int m = energy.Length;
+        int block = (int)Math.Round(BlockSeconds * sampleRate / step);
+        int hop = (int)Math.Round(BlockStepSeconds * sampleRate / step);
+        double blockSamples = block * (double)step;
+        // Running sums of the stretches' energies (twice round for a loop), so any block's sum is one subtraction.
+        var sums = new double[(2 * m) + 1];
+        for (int k = 0; k < 2 * m; k++) sums[k + 1] = sums[k] + energy[k % m];
+        var blocks = new List<double>();
+        if (loop)
+        {
+            // A loop shorter than a block goes round as often as it takes.
+            double laps = Math.Floor((double)block / m) * sums[m];
+            int rest = block % m;
+            for (int a = 0; a < m; a += hop) blocks.Add((laps + sums[a + rest] - sums[a]) / blockSamples);
+        }
+        else if (m < block)
+        {
+            blocks.Add(sums[m] / blockSamples);
+        }
+        else
+        {
+            for (int a = 0; a + block <= m; a += hop) blocks.Add((sums[a + block] - sums[a]) / blockSamples);
+        }
+
+        double absolute = Math.Pow(10, (AbsoluteGate + 0.691) / 10);
+        double loudSum = 0;
+        int loudCount = 0;
+        foreach (double z in blocks)
+        {
+            if (z <= absolute) continue;
+            loudSum += z;
+            loudCount++;
+        }
+
+        if (loudCount == 0) return double.NegativeInfinity;
+        double relative = loudSum / loudCount * Math.Pow(10, RelativeGate / 10);
+        double countedSum = 0;
+        int counted = 0;
+        foreach (double z in blocks)
+        {
+            if (z <= absolute || z <= relative) continue;
+            countedSum += z;
+            counted++;
+        }
+
+        return Lufs(countedSum / counted);
+    }
+
+    /// <summary>The highest sample, in dBFS.</summary>
+    public static double SamplePeakDb(ReadOnlySpan<float> samples) => Decibels(Signal.PeakOf(samples));
+
+    /// <summary>The true peak (4× oversampled), in dBTP; a loop's join is interpolated across.</summary>
+    public static double TruePeakDb(ReadOnlySpan<float> samples, bool loop = false) => Decibels(TruePeak.Of(samples, loop));
+
+    /// <summary>16-bit samples as floats with 1 at full scale.</summary>
+    public static float[] ToFloats(ReadOnlySpan<short> samples)
+    {
+        var floats = new float[samples.Length];
+        for (int i = 0; i < samples.Length; i++) floats[i] = samples[i] / 32768f;
+        return floats;
+    }
+
+    /// <summary>The length of the stretches a clip's energy is summed in: 1 ms, or 10 ms at a rate that is not a whole number of kHz.</summary>
+    private static int StepOf(int sampleRate) => sampleRate % 1000 == 0 ? sampleRate / 1000 : sampleRate % 100 == 0 ? sampleRate / 100 : 1;
+
+    /// <summary>
+    /// The clip through the K-weighting. A loop's filters first run over its last half second, as a loop is
+    /// heard: its start follows its own end.
+    /// </summary>
+    internal static float[] Weight(ReadOnlySpan<float> samples, int sampleRate, bool loop)
+    {
+        var weighting = new KWeighting(sampleRate);
+        int n = samples.Length;
+        if (loop)
+        {
+            for (int i = Math.Max(0, n - (sampleRate / 2)); i < n; i++) weighting.Next(samples[i]);
+        }
+
+        var weighted = new float[n];
+        for (int i = 0; i < n; i++) weighted[i] = (float)weighting.Next(samples[i]);
+        return weighted;
+    }
+
+    /// <summary>The energy of each stretch of <paramref name="step"/> weighted samples (the last may be short); null when one is not finite.</summary>
+    private static double[]? Energies(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int step)
+    {
+        int n = weighted.Length;
+        bool scaled = gains.Length == n && n > 0;
+        var energy = new double[(n + step - 1) / step];
+        double total = 0;
+        for (int b = 0, i = 0; b < energy.Length; b++)
+        {
+            double sum = 0;
+            int end = Math.Min(n, i + step);
+            if (scaled)
+            {
+                for (; i < end; i++)
+                {
+                    double y = weighted[i] * gains[i];
+                    sum += y * y;
+                }
+            }
+            else
+            {
+                for (; i < end; i++)
+                {
+                    double y = weighted[i];
+                    sum += y * y;
+                }
+            }
+
+            energy[b] = sum;
+            total += sum;
+        }
+
+        return double.IsFinite(total) ? energy : null;
+    }
+}

@@ -1,0 +1,110 @@
+using Rotrunner.Engine.Audio;
+
+namespace Rotrunner.Game.Content.Audio;
+
+/// <summary>
+/// Turns a rendered clip into the game's PCM at its place in the mix: scaled to its loudness target, its true
+/// peaks limited to the ceiling (and the loudness the limiter took made up, twice at most), then quantised.
+/// </summary>
+internal static class Mastering
+{
+    // The limiter aims a little under the ceiling: the samples it scales rebuild a waveform of their own.
+    private const double LimiterMarginDb = 0.1;
+    private const double ToleranceLu = 0.2;
+
+    /// <summary>The deepest cut the limiter may make to bring a clip up to its target, in dB.</summary>
+    public const double MaxLimitDb = 6;
+
+    /// <summary>
+    /// Levels <paramref name="samples"/> (changed in place) and makes the clip. A clip with nothing to measure,
+    /// silent or not finite, is refused with its name: scaling it to a target would mean an infinite gain.
+    /// </summary>
+    public static (AudioClip Clip, ClipLoudness Loudness) Master(string name, Span<float> samples, int sampleRate, bool loop, SoundCategory category, double target)
+    {
+        var weighted = LoudnessMeter.Weight(samples, sampleRate, loop);
+        double raw = MeasureWeighted(weighted, default, sampleRate, loop, category);
+        if (double.IsNaN(raw)) throw new InvalidOperationException($"The sound \"{name}\" holds values that are not numbers and cannot be levelled.");
+        if (!double.IsFinite(raw)) throw new InvalidOperationException($"The sound \"{name}\" is silent and cannot be levelled.");
+
+        float ceiling = (float)Math.Pow(10, (MixingTable.TruePeakCeilingDb - LimiterMarginDb) / 20);
+        var original = samples.ToArray();
+        var levels = new float[samples.Length];
+        var gains = new float[samples.Length];
+        double gainDb = target - raw;
+
+        // The rebuilt peaks of a scaled clip are the clip's own, scaled: found once for the gains likely to be
+        // tried, down to the level they could lift over the ceiling, and again only if a larger one is needed.
+        double mostGainDb = gainDb + MaxLimitDb + 1;
+        double coveredDb = double.NegativeInfinity;
+
+        double measured = raw;
+        double limited = 0;
+        bool capped = false;
+        double lastGain = double.NaN;
+        double lastMiss = double.NaN;
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            gainDb = Math.Min(gainDb, mostGainDb);
+            if (gainDb > coveredDb)
+            {
+                coveredDb = Math.Min(mostGainDb, gainDb + 1);
+                TruePeak.Envelope(original, loop, ceiling / (float)Math.Pow(10, coveredDb / 20), levels);
+            }
+
+            float gain = (float)Math.Pow(10, gainDb / 20);
+            limited = PeakLimiter.Apply(original, samples, levels, gain, sampleRate, loop, ceiling, gains);
+            // Unlimited, the clip is the raw one scaled; limited, its gain curve changes slowly enough to measure
+            // through the raw clip's weighting (the clip made is measured again in full below).
+            measured = limited == 0 ? raw + gainDb : MeasureWeighted(weighted, gains, sampleRate, loop, category);
+            double miss = target - measured;
+            if (!capped && limited < -MaxLimitDb - ToleranceLu)
+            {
+                // A sound whose loudness lies all in its peak gains little from a deeper cut, and a deeper cut
+                // flattens it: it stays under its target instead (the mix's tests hold it within 3 LU).
+                gainDb += limited + MaxLimitDb;
+                capped = true;
+                continue;
+            }
+
+            if (capped || limited == 0 || miss <= ToleranceLu) break;
+
+            // The limiter takes back part of every gain added: step by the slope of the last two tries.
+            double next = double.IsNaN(lastGain) || Math.Abs(miss - lastMiss) < 1e-6
+                ? gainDb + miss
+                : gainDb + (miss * (gainDb - lastGain) / (lastMiss - miss));
+            (lastGain, lastMiss) = (gainDb, miss);
+            gainDb = next;
+        }
+
+        // Left unlimited, the clip's true peak is the scaled one of its levels when those reach the level they
+        // were found down to; otherwise, and after any cut (the scaled samples may rebuild a hair over the
+        // ceiling between them), it is measured again, and a last trim keeps the promise.
+        float levelPeak = Signal.PeakOf(levels);
+        float found = ceiling / (float)Math.Pow(10, coveredDb / 20);
+        float truePeak = limited == 0 && levelPeak >= found ? levelPeak * (float)Math.Pow(10, gainDb / 20) : TruePeak.Of(samples, loop);
+        float limit = (float)Math.Pow(10, MixingTable.TruePeakCeilingDb / 20);
+        bool trimmed = truePeak > limit;
+        if (trimmed)
+        {
+            float trim = limit / truePeak * 0.9995f;
+            for (int i = 0; i < samples.Length; i++) samples[i] *= trim;
+            truePeak *= trim;
+        }
+
+        if (limited != 0 || trimmed) measured = Measure(samples, sampleRate, loop, category);
+
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = Signal.Quantise(samples[i]);
+        var clip = new AudioClip(name, pcm, sampleRate, loop);
+        return (clip, new ClipLoudness(category, measured, target, LoudnessMeter.Decibels(truePeak), limited));
+    }
+
+    /// <summary>How the mix measures a clip: music by its gated loudness, an effect by its loudest 100 ms.</summary>
+    public static double Measure(ReadOnlySpan<float> samples, int sampleRate, bool loop, SoundCategory category) =>
+        MeasureWeighted(LoudnessMeter.Weight(samples, sampleRate, loop), default, sampleRate, loop, category);
+
+    private static double MeasureWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, bool loop, SoundCategory category) =>
+        category == SoundCategory.Music
+            ? LoudnessMeter.IntegratedOfWeighted(weighted, gains, sampleRate, loop)
+            : LoudnessMeter.LoudestWindowOfWeighted(weighted, gains, sampleRate, MixingTable.EffectWindowSeconds, loop);
+}
