@@ -6,9 +6,13 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH]";
+        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH] [--export-icons DIR]";
 
     public bool ShowHelp { get; private init; }
+    public bool ShowVersion { get; private init; }
+
+    /// <summary>Write the icon's PNG files (and a Windows .ico) into this folder and exit; no window opens.</summary>
+    public string? ExportIconsDirectory { get; private init; }
     public string DataDirectory { get; private init; } = "";
     public int? Seed { get; private init; }
     public bool Fullscreen { get; private init; }
@@ -27,10 +31,10 @@ public sealed class CommandLine
     public static CommandLine? Parse(IReadOnlyList<string> args, string defaultDataDirectory, out string? error)
     {
         error = null;
-        bool help = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false;
+        bool help = false, version = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false;
         string dataDir = defaultDataDirectory;
         int? seed = null, frames = null;
-        string? screenshot = null;
+        string? screenshot = null, icons = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -39,6 +43,13 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--version":
+                    version = true;
+                    break;
+                case "--export-icons":
+                    if (!TakeValue(args, ref i, arg, out var iconDir, out error)) return null;
+                    icons = Path.GetFullPath(iconDir);
                     break;
                 case "--fullscreen":
                     fullscreen = true;
@@ -93,6 +104,8 @@ public sealed class CommandLine
         return new CommandLine
         {
             ShowHelp = help,
+            ShowVersion = version,
+            ExportIconsDirectory = icons,
             DataDirectory = dataDir,
             Seed = seed,
             Fullscreen = fullscreen,
@@ -108,6 +121,7 @@ public sealed class CommandLine
     public static string HelpText(string defaultDataDirectory) =>
         Usage + "\n\n" +
         "  --help             show this help and exit\n" +
+        "  --version          print the game's version and exit\n" +
         "  --data-dir DIR     where the saved game and the log live (default: " + defaultDataDirectory + ")\n" +
         "  --seed N           seed of the game's random numbers (default: a new one every start)\n" +
         "  --fullscreen       start in borderless full screen (F11 or Alt+Enter toggles)\n" +
@@ -115,7 +129,8 @@ public sealed class CommandLine
         "  --trace-flush      print the coins and ammunition on their way to the save, and once saved\n" +
         "  --mute             no sound\n" +
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
-        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n";
+        "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
+        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n";
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's

@@ -10,6 +10,7 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
@@ -41,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private GameEngine? _engine;
     private CameraShakeVibration? _vibration;
     private Autoplayer? _autoplayer;
+    private Task<byte[][]>? _icons;
 
     // While the autoplayer plays, the devices are read into this rather than into the game: the first key
     // or click of a person found here hands the game over to them.
@@ -86,6 +88,14 @@ public sealed class DesktopHost : IDisposable
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Rotrunner {GameVersion.Current}");
+            return 0;
+        }
+
+        if (options.ExportIconsDirectory is { } iconFolder) return ExportIcons(iconFolder);
+
         var noDisplay = DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable);
         if (noDisplay != null)
         {
@@ -109,12 +119,45 @@ public sealed class DesktopHost : IDisposable
 
             return host.Finish();
         }
+        catch (Exception e) when (NativeLibraries.Describe(e, NativeLibraries.InstallFolder) is { } line)
+        {
+            host.LogToFileOnly($"A native library would not load: {e}");
+            Console.Error.WriteLine(line);
+            return 1;
+        }
         catch (Exception e)
         {
             // The whole story goes to the log file; the terminal gets one line. Disposing the host
             // still flushes the store, so a crash loses no progress.
             Log.Error($"The game stopped on an error: {e}");
             Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {e.Message} (details in {Path.Combine(options.DataDirectory, "rotrunner.log")})");
+            return 1;
+        }
+    }
+
+    // The details for the log file; the terminal has had its one line.
+    private void LogToFileOnly(string message)
+    {
+        if (_consoleLog != null) Log.RemoveSink(_consoleLog);
+        _consoleLog = null;
+        Log.Error(message);
+    }
+
+    private static int ExportIcons(string folder)
+    {
+        try
+        {
+            foreach (var file in WindowIcon.Export(folder)) Console.Out.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Rotrunner could not write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (NativeLibraries.Describe(e, NativeLibraries.InstallFolder) is { } line)
+        {
+            Console.Error.WriteLine(line);
             return 1;
         }
     }
@@ -137,6 +180,8 @@ public sealed class DesktopHost : IDisposable
         _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, "rotrunner.log"));
         Log.AddSink(_consoleLog);
         Log.AddSink(_fileLog);
+        Log.Info($"Rotrunner {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), data in {_options.DataDirectory}");
+        _icons = WindowIcon.Draw();
 
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -153,7 +198,7 @@ public sealed class DesktopHost : IDisposable
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
         var wallClock = new SystemWallClock();
-        var store = SqliteSettingsStore.Open(_options.DataDirectory, wallClock);
+        var store = SaveVersion.Open(SqliteSettingsStore.Open(_options.DataDirectory, wallClock), GameVersion.Current);
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
@@ -189,6 +234,7 @@ public sealed class DesktopHost : IDisposable
         var engine = Engine;
         var painter = _painter!;
         if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone()) return false;
+        if (_icons is not null && WindowIcon.TryApply(_icons)) _icons = null;
 
         var passStart = _clock.Elapsed.TotalSeconds;
         var frames = _pacer.FramesDue(passStart);

@@ -11,6 +11,7 @@ using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game;
 using Rotrunner.Game.Audio;
+using Rotrunner.Game.Core;
 using Rotrunner.Testing.Fakes;
 
 namespace Rotrunner.Testing;
@@ -56,7 +57,8 @@ public sealed class GameHarness : IDisposable
 
         global::Rotrunner.Engine.Logging.Log.ClearSinks();
         global::Rotrunner.Engine.Logging.Log.AddSink(_log);
-        Engine = new GameEngine(Store, Audio, options.Seed, ownsStore: options.Store is null);
+        // As the window host does: a save from a newer version is played read-only.
+        Engine = new GameEngine(SaveVersion.Open(Store, options.GameVersion ?? GameVersion.Current), Audio, options.Seed, ownsStore: options.Store is null);
         AudioLog.Enabled = true;
         WallClock = new FakeWallClock(options.LocalNow);
 

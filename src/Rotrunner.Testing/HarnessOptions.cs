@@ -23,4 +23,7 @@ public sealed class HarnessOptions
 
     /// <summary>Whether the boot steps the first frame (true by default).</summary>
     public bool StepFirstFrame { get; init; } = true;
+
+    /// <summary>The version the booted game takes itself for (null: the build's own), to try saves of other versions.</summary>
+    public string? GameVersion { get; init; }
 }

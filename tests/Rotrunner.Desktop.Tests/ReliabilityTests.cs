@@ -13,9 +13,13 @@ namespace Rotrunner.Desktop.Tests;
 /// </summary>
 public sealed class ReliabilityTests(ITestOutputHelper output)
 {
-    // Five games at once, each killed four times: twenty kills in the time of four.
+    // Five games at once, each killed four times: twenty kills in the time of four. More on demand:
+    // ROTRUNNER_RELIABILITY_KILLS=40 kills each game forty times (two hundred kills).
     private const int Lanes = 5;
-    private const int KillsPerLane = 4;
+    private static readonly int KillsPerLane = FromEnvironment("ROTRUNNER_RELIABILITY_KILLS") ?? 4;
+
+    // How long a killed game may take to be gone, and its output with it.
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(30);
     private const float StartCoins = 500f;
 
     // How long a kill waits for the saves it is meant to land after, on a slow machine. The first coins reach the
@@ -28,8 +32,9 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     [DisplayFact]
     public void Killed_at_random_moments_while_autoplaying_the_game_keeps_every_flushed_balance()
     {
-        var seed = Environment.TickCount;
-        output.WriteLine($"seed {seed}");
+        // A new seed each time finds new moments to kill at; a failing one is replayed with ROTRUNNER_RELIABILITY_SEED.
+        var seed = FromEnvironment("ROTRUNNER_RELIABILITY_SEED") ?? Random.Shared.Next(1, 1_000_000);
+        output.WriteLine($"seed {seed} (ROTRUNNER_RELIABILITY_SEED={seed} replays these kills)");
         var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => KillOver(seed + lane, lane))).ToArray();
         Task.WaitAll(lanes);
 
@@ -41,6 +46,9 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         Assert.Contains(rounds, r => r.Stored != r.Opened);
         Assert.Contains(rounds, r => Coins(r.Stored) != StartCoins);
     }
+
+    private static int? FromEnvironment(string name) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
 
     private static float Coins(string balances) =>
         float.Parse(balances.Split(' ')[0]["COINSGAME=".Length..], CultureInfo.InvariantCulture);
@@ -149,7 +157,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
             Thread.Sleep(killAfterMs);
             if (process.HasExited)
             {
-                process.WaitForExit();
+                WaitForExit(process);
                 Assert.Fail($"the game stopped by itself (exit {process.ExitCode}): {string.Join(" | ", errors)}");
             }
         }
@@ -157,11 +165,17 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         {
             // SIGKILL: no handler of the game's runs, nothing is flushed on the way out.
             process.Kill(entireProcessTree: true);
-            // Without a time-out this also waits for the last of the output.
-            process.WaitForExit();
+            WaitForExit(process);
         }
 
         return lines.ToList();
+    }
+
+    private static void WaitForExit(Process process)
+    {
+        if (!process.WaitForExit(ExitWait)) Assert.Fail($"the game was still running {ExitWait.TotalSeconds} s after it was killed");
+        // Once it has exited, the untimed wait returns at once, after the last of the redirected output.
+        process.WaitForExit();
     }
 
     /// <summary>

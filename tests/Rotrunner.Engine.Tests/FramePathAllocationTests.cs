@@ -57,8 +57,12 @@ public sealed class FramePathAllocationTests : EngineTest
         var target = busy[0].Owner;
         var attacker = busy[1].Owner;
         Frames(120);
-        target.SendMessage("Damage", attacker);
-        target.SendMessage("SafeDeath");
+        // A request's invoker builds its fast path on its second call; warm means after that.
+        for (var i = 0; i < 3; i++)
+        {
+            target.SendMessage("Damage", attacker);
+            target.SendMessage("SafeDeath");
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(240);

@@ -1,4 +1,4 @@
-using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Scenes;
@@ -7,14 +7,16 @@ namespace Rotrunner.Engine.Messaging;
 
 /// <summary>
 /// Runs public operations of behaviours by name. The look-up is made once per behaviour type and name
-/// and kept as a compiled call, so later requests cost a dictionary read and a delegate call.
+/// and kept as an invoker, so later requests cost a dictionary read and a call without argument arrays.
+/// <see cref="Behaviour"/> asks the trimmer to keep the public operations of every behaviour type, so
+/// this works the same in a trimmed or natively compiled build.
 /// </summary>
 public static class MessageDispatch
 {
     private sealed class Entry
     {
-        public Action<Behaviour>? NoArgument;
-        public Action<Behaviour, object>? WithArgument;
+        public MethodInvoker? NoArgument;
+        public MethodInvoker? WithArgument;
         public Type? ArgumentType;
     }
 
@@ -39,28 +41,29 @@ public static class MessageDispatch
                 var arg = Fit(argument, entry.ArgumentType!);
                 if (arg is not null)
                 {
-                    entry.WithArgument(target, arg);
+                    entry.WithArgument.Invoke(target, arg);
                     return true;
                 }
             }
 
             if (entry.NoArgument is not null)
             {
-                entry.NoArgument(target);
+                entry.NoArgument.Invoke(target);
                 return true;
             }
 
-            if (entry.WithArgument is not null && argument is null && !entry.ArgumentType!.IsValueType)
-            {
-                entry.WithArgument(target, null!);
-                return true;
-            }
-
+            // No argument for an operation that takes one: a reference gets null, a value its default
+            // (the invoker passes default for null).
             if (entry.WithArgument is not null && argument is null)
             {
-                entry.WithArgument(target, Activator.CreateInstance(entry.ArgumentType!)!);
+                entry.WithArgument.Invoke(target, (object?)null);
                 return true;
             }
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            Log.Error($"{target}: {operation} failed: {e.InnerException}");
+            return true;
         }
         catch (Exception e)
         {
@@ -92,7 +95,7 @@ public static class MessageDispatch
         return null;
     }
 
-    private static Entry? Lookup(Type type, string name)
+    private static Entry? Lookup([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name)
     {
         var key = new Key(type, name);
         lock (Gate)
@@ -104,7 +107,7 @@ public static class MessageDispatch
         }
     }
 
-    private static Entry? Build(Type type, string name)
+    private static Entry? Build([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name)
     {
         Entry? entry = null;
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
@@ -114,16 +117,12 @@ public static class MessageDispatch
             if (ps.Length == 0 && entry?.NoArgument is null)
             {
                 entry ??= new Entry();
-                var b = Expression.Parameter(typeof(Behaviour), "b");
-                entry.NoArgument = Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(b, type), m), b).Compile();
+                entry.NoArgument = MethodInvoker.Create(m);
             }
             else if (ps.Length == 1 && entry?.WithArgument is null && !ps[0].ParameterType.IsByRef)
             {
                 entry ??= new Entry();
-                var b = Expression.Parameter(typeof(Behaviour), "b");
-                var a = Expression.Parameter(typeof(object), "a");
-                var call = Expression.Call(Expression.Convert(b, type), m, Expression.Convert(a, ps[0].ParameterType));
-                entry.WithArgument = Expression.Lambda<Action<Behaviour, object>>(call, b, a).Compile();
+                entry.WithArgument = MethodInvoker.Create(m);
                 entry.ArgumentType = ps[0].ParameterType;
             }
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Rotrunner.Engine.Routines;
 
 namespace Rotrunner.Engine.Scenes;
@@ -10,6 +11,9 @@ namespace Rotrunner.Engine.Scenes;
 /// every frame and <see cref="FixedUpdate"/> every fixed step (only when overridden, so idle behaviours
 /// cost nothing); <see cref="OnDisable"/>; and <see cref="OnDestroy"/> once, if <see cref="Awake"/> ran.
 /// </summary>
+// The trimmer keeps every method of every behaviour type: requests by name find public operations, and
+// the frame lists look for overrides of the per-frame steps, in a trimmed or natively compiled build too.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour
 {
     private bool _enabled = true;

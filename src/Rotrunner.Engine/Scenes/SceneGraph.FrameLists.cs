@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Routines;
@@ -8,7 +9,8 @@ namespace Rotrunner.Engine.Scenes;
 // The per-frame and fixed-step caller lists, kept in creation order, and the start queue.
 public static partial class SceneGraph
 {
-    private static (bool update, bool fixedUpdate) OverridesOf(Type t)
+    private static (bool update, bool fixedUpdate) OverridesOf(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         if (Overrides.TryGetValue(t, out var o)) return o;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;

@@ -13,7 +13,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     private static readonly object _lock = new();
     private static bool applicationIsQuitting;
 
-    // Reached by GameStatics: a new game in the same process starts with no instance.
+    // Called by GameStatics for each closed form: a new game in the same process starts with no instance.
     private static void ResetStatics()
     {
         _instance = null;

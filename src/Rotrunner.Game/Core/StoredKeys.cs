@@ -50,6 +50,9 @@ public static class StoredKeys
     /// <summary>The advertising service's game identifier.</summary>
     public const string AdsGameId = "ads_game_id";
 
+    /// <summary>The version of the game that last wrote the save.</summary>
+    public const string SaveVersion = "SaveVersion";
+
     /// <summary>The balances a save must never lose, in the order the desktop's flush trace prints them.</summary>
     public static readonly IReadOnlyList<string> Balances = [Coins, Bullets, BulletsRifle, Bombs];
 }

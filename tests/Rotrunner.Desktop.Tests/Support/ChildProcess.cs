@@ -13,7 +13,7 @@ public static class ChildProcess
     /// <summary>The game's assembly, copied beside the tests with its runtime config.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rotrunner.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60, string? gameDll = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -21,7 +21,7 @@ public static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {

@@ -19,8 +19,11 @@ public sealed class StoreKillTests(ITestOutputHelper output)
     [Fact]
     public void A_killed_writer_never_loses_or_tears_a_flushed_write()
     {
-        var seed = Environment.TickCount;
-        output.WriteLine($"seed {seed}");
+        // A new seed each time finds new moments to kill at; a failing one is replayed with ROTRUNNER_STORE_KILL_SEED.
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("ROTRUNNER_STORE_KILL_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var set)
+            ? set
+            : Random.Shared.Next(1, 1_000_000);
+        output.WriteLine($"seed {seed} (ROTRUNNER_STORE_KILL_SEED={seed} replays these kills)");
         var random = new Random(seed);
         using var folder = new TempFolder();
         using var log = new LogCapture(folder.Path);
@@ -54,7 +57,8 @@ public sealed class StoreKillTests(ITestOutputHelper output)
             finally
             {
                 child.Kill();
-                // Without a time-out this also waits for the last of the child's output.
+                Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the writer was still running 30 s after it was killed");
+                // Once it has exited, the untimed wait returns at once, after the last of the child's output.
                 child.WaitForExit();
             }
 

@@ -1,0 +1,67 @@
+namespace Rotrunner.Engine.Storage;
+
+/// <summary>
+/// A store opened read-only: it reads what the stored settings hold, keeps the game's changes in memory for
+/// the session, and never writes them back. Used for a save the game must not change, with the reason why.
+/// </summary>
+public sealed class ReadOnlySettingsStore : ISettingsStore
+{
+    private readonly ISettingsStore _stored;
+    private readonly MemorySettingsStore _changes = new();
+    private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
+
+    public ReadOnlySettingsStore(ISettingsStore stored, string reason)
+    {
+        _stored = stored;
+        Reason = reason;
+    }
+
+    /// <summary>Why nothing is saved, for the player.</summary>
+    public string Reason { get; }
+
+    // Nothing is ever waiting to be written.
+    public bool IsDirty => false;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _deleted.Contains(key) ? defaultValue : _changes.HasKey(key) ? _changes.GetInt(key, defaultValue) : _stored.GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _deleted.Contains(key) ? defaultValue : _changes.HasKey(key) ? _changes.GetFloat(key, defaultValue) : _stored.GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _deleted.Contains(key) ? defaultValue : _changes.HasKey(key) ? _changes.GetString(key, defaultValue) : _stored.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        _deleted.Remove(key);
+        _changes.SetInt(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        _deleted.Remove(key);
+        _changes.SetFloat(key, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _deleted.Remove(key);
+        _changes.SetString(key, value);
+    }
+
+    public bool HasKey(string key) => !_deleted.Contains(key) && (_changes.HasKey(key) || _stored.HasKey(key));
+
+    public void DeleteKey(string key)
+    {
+        _changes.DeleteKey(key);
+        _deleted.Add(key);
+    }
+
+    public void Flush()
+    {
+    }
+
+    // Closing the stored settings writes nothing: they were never changed.
+    public void Dispose() => _stored.Dispose();
+}
