@@ -7,10 +7,10 @@ namespace Rotrunner.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RaylibAudioOutputTests
 {
-    private static AudioClip Tone(string name, double seconds)
+    private static AudioClip Tone(string name, double seconds, double level = 8000, double frequency = 440)
     {
         var samples = new short[(int)(44100 * seconds)];
-        for (var i = 0; i < samples.Length; i++) samples[i] = (short)(8000 * Math.Sin(i * 2 * Math.PI * 440 / 44100));
+        for (var i = 0; i < samples.Length; i++) samples[i] = (short)(level * Math.Sin(i * 2 * Math.PI * frequency / 44100));
         return new AudioClip(name, samples);
     }
 
@@ -59,6 +59,27 @@ public sealed class RaylibAudioOutputTests
         }
 
         Assert.False(Raylib_cs.Raylib.IsAudioDeviceReady());
+    }
+
+    [AudioFact]
+    public void Everything_the_device_mixes_goes_out_through_the_limiter_which_holds_two_full_scale_tones_down()
+    {
+        var audio = Assert.IsType<RaylibAudioOutput>(RaylibAudioOutput.Open());
+        try
+        {
+            long before = RaylibAudioOutput.LimitedFrames;
+            // Two tones near full scale, a fifth apart, crest together well over it.
+            audio.PlayOneShot(Tone("Low", 0.6, level: 30000, frequency: 440), 1f);
+            audio.PlayOneShot(Tone("High", 0.6, level: 30000, frequency: 660), 1f);
+            Play(audio, 0.5);
+
+            Assert.True(RaylibAudioOutput.LimitedFrames - before > 4800, $"Only {RaylibAudioOutput.LimitedFrames - before} frames went through the limiter.");
+            Assert.True(RaylibAudioOutput.DeepestOutputGain < 0.9f, $"The limiter's gain stayed at {RaylibAudioOutput.DeepestOutputGain}.");
+        }
+        finally
+        {
+            audio.Dispose();
+        }
     }
 
     [AudioFact]
