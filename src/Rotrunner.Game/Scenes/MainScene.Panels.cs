@@ -23,6 +23,8 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
+        // After the continue offer: it must stay child 11 of the canvas.
+        BuildSoundTest(b);
     }
 
     private static SceneObject Placeholder(SceneObject canvas, string name)
