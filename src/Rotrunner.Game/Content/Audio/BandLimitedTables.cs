@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>
@@ -56,8 +59,13 @@ internal static class BandLimitedTables
         double position = phase * Size;
         int index = (int)position;
         float fraction = (float)(position - index);
+        // Masked into the table, whose one extra entry holds the next: one length check, not two bounds checks,
+        // on the hottest read of the synthesis.
+        if (table.Length != Size + 1) throw new ArgumentException("Not a cycle table.", nameof(table));
         index &= Size - 1;
-        return table[index] + ((table[index + 1] - table[index]) * fraction);
+        ref float entry = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), index);
+        float here = entry;
+        return here + ((Unsafe.Add(ref entry, 1) - here) * fraction);
     }
 
     private static double BandTop(int band) => LowestBandTop * Math.Pow(2, (double)band / BandsPerOctave);

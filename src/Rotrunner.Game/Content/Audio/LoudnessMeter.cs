@@ -152,16 +152,54 @@ public static class LoudnessMeter
     /// </summary>
     internal static float[] Weight(ReadOnlySpan<float> samples, int sampleRate, bool loop)
     {
-        var weighting = new KWeighting(sampleRate);
         int n = samples.Length;
-        if (loop)
+        var weighted = new float[n];
+        // Four stretches go through four filters side by side: each filter waits on its own last output, so
+        // four at once keep the processor busy. Each filter first runs over what comes before its stretch (the
+        // loop's end, for the first of a loop), long enough for its start to be forgotten (1e-10 of it left).
+        const int Lanes = 4;
+        int warmUp = sampleRate / 5;
+        int stretch = (n + Lanes - 1) / Lanes;
+        if (n < 4 * warmUp)
         {
-            for (int i = Math.Max(0, n - (sampleRate / 2)); i < n; i++) weighting.Next(samples[i]);
+            WeightStretch(samples, sampleRate, loop, 0, n, weighted);
+            return weighted;
         }
 
-        var weighted = new float[n];
-        for (int i = 0; i < n; i++) weighted[i] = (float)weighting.Next(samples[i]);
+        var f0 = Warmed(samples, sampleRate, loop, 0, warmUp);
+        var f1 = Warmed(samples, sampleRate, true, stretch, warmUp);
+        var f2 = Warmed(samples, sampleRate, true, 2 * stretch, warmUp);
+        var f3 = Warmed(samples, sampleRate, true, 3 * stretch, warmUp);
+        int last = n - (3 * stretch);
+        for (int i = 0; i < stretch; i++)
+        {
+            weighted[i] = (float)f0.Next(samples[i]);
+            weighted[stretch + i] = (float)f1.Next(samples[stretch + i]);
+            weighted[(2 * stretch) + i] = (float)f2.Next(samples[(2 * stretch) + i]);
+            if (i < last) weighted[(3 * stretch) + i] = (float)f3.Next(samples[(3 * stretch) + i]);
+        }
+
         return weighted;
+    }
+
+    /// <summary>A weighting that has already run over the <paramref name="warmUp"/> samples before <paramref name="start"/> (round a loop, or none at a clip's start).</summary>
+    private static KWeighting Warmed(ReadOnlySpan<float> samples, int sampleRate, bool wrap, int start, int warmUp)
+    {
+        var weighting = new KWeighting(sampleRate);
+        int n = samples.Length;
+        for (int k = start - warmUp; k < start; k++)
+        {
+            if (k >= 0) weighting.Next(samples[k]);
+            else if (wrap) weighting.Next(samples[k + n]);
+        }
+
+        return weighting;
+    }
+
+    private static void WeightStretch(ReadOnlySpan<float> samples, int sampleRate, bool loop, int from, int to, float[] weighted)
+    {
+        var weighting = Warmed(samples, sampleRate, loop, from, Math.Min(samples.Length, sampleRate / 2));
+        for (int i = from; i < to; i++) weighted[i] = (float)weighting.Next(samples[i]);
     }
 
     /// <summary>The energy of each stretch of <paramref name="step"/> weighted samples (the last may be short); null when one is not finite.</summary>

@@ -27,7 +27,9 @@ internal static class Mastering
         if (!double.IsFinite(raw)) throw new InvalidOperationException($"The sound \"{name}\" is silent and cannot be levelled.");
 
         float ceiling = (float)Math.Pow(10, (MixingTable.TruePeakCeilingDb - LimiterMarginDb) / 20);
-        var original = samples.ToArray();
+        // The clip as it came, padded once for the true-peak filter, which reads around each sample.
+        var padded = TruePeak.Pad(samples, loop);
+        var original = padded.AsSpan(TruePeak.PadBefore, samples.Length);
         var levels = new float[samples.Length];
         var gains = new float[samples.Length];
         double gainDb = target - raw;
@@ -48,7 +50,7 @@ internal static class Mastering
             if (gainDb > coveredDb)
             {
                 coveredDb = Math.Min(mostGainDb, gainDb + 1);
-                TruePeak.Envelope(original, loop, ceiling / (float)Math.Pow(10, coveredDb / 20), levels);
+                TruePeak.Envelope(padded, samples.Length, ceiling / (float)Math.Pow(10, coveredDb / 20), levels);
             }
 
             float gain = (float)Math.Pow(10, gainDb / 20);

@@ -45,29 +45,23 @@ internal static class PeakLimiter
             return 0;
         }
 
-        // The gain each sample would need on its own, where it needs one.
+        // The samples that need a cut on their own.
         var over = new List<int>();
-        var needed = new float[n];
-        needed.AsSpan().Fill(1f);
         for (int i = firstOver; i < n; i++)
         {
-            float level = levels[i] * scale;
-            if (level > ceiling)
-            {
-                needed[i] = ceiling / level;
-                over.Add(i);
-            }
+            if (levels[i] * scale > ceiling) over.Add(i);
         }
 
         int window = Math.Max(1, (int)Math.Round(AttackSeconds * sampleRate));
-        var smooth = Smoothed(needed, over, window, loop);
+        var smooth = Smoothed(levels, scale, ceiling, over, window, loop);
 
         double rise = 1 - Math.Exp(-1.0 / (ReleaseSeconds * sampleRate));
         double g = 1;
         float deepest = 1f;
+        // Round a loop the gain at its end runs on into its start: a first pass over its last second settles it.
         for (int pass = loop ? 0 : 1; pass < 2; pass++)
         {
-            for (int i = 0; i < n; i++)
+            for (int i = pass == 0 ? Math.Max(0, n - sampleRate) : 0; i < n; i++)
             {
                 g = Math.Min(smooth[i], g + ((1 - g) * rise));
                 if (pass == 1)
@@ -84,15 +78,15 @@ internal static class PeakLimiter
     }
 
     /// <summary>
-    /// For each sample, the mean over the <paramref name="window"/> samples up to it of the least value in the
-    /// window from each of those on. Every one of those windows holds the sample itself, so the result never
-    /// exceeds its value, and it moves smoothly. Before the start and past the end a clip needs no cut (1); a
-    /// loop goes round. Only the stretches around the samples that need a cut (<paramref name="over"/>, in
-    /// order) are worked out: everywhere else every window holds only 1.
+    /// For each sample, the mean over the <paramref name="window"/> samples up to it of the least gain needed
+    /// (to bring its scaled level under the ceiling) in the window from each of those on. Every one of those
+    /// windows holds the sample itself, so the result never exceeds what it needs, and it moves smoothly. Before
+    /// the start and past the end a clip needs no cut (1); a loop goes round. Only the stretches around the
+    /// samples that need a cut (<paramref name="over"/>, in order) are worked out: elsewhere every window holds 1.
     /// </summary>
-    private static float[] Smoothed(float[] values, List<int> over, int window, bool loop)
+    private static float[] Smoothed(ReadOnlySpan<float> levels, float scale, float ceiling, List<int> over, int window, bool loop)
     {
-        int n = values.Length;
+        int n = levels.Length;
         int margin = window - 1;
         var result = new float[n];
         result.AsSpan().Fill(1f);
@@ -130,7 +124,10 @@ internal static class PeakLimiter
             for (int j = 0; j < length; j++)
             {
                 int i = from + j;
-                extended[j] = (uint)i < (uint)n ? values[i] : loop ? values[((i % n) + n) % n] : 1f;
+                int at = (uint)i < (uint)n ? i : loop ? ((i % n) + n) % n : -1;
+                float level = at < 0 ? 0f : levels[at] * scale;
+                // The gain a sample needs on its own.
+                extended[j] = level > ceiling ? ceiling / level : 1f;
             }
 
             // The least of every window, from minima running forward and backward within blocks of one window:

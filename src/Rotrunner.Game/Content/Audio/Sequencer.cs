@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Mathematics;
 
@@ -201,14 +202,23 @@ internal static class Sequencer
     /// </summary>
     private static void SoftKnee(Span<float> mix)
     {
-        const double drive = 1.6;
+        const float drive = 1.6f;
         float peak = Signal.PeakOf(mix);
         if (!(peak > 0)) return;
-        double norm = 1 / Shaper.Tanh(drive);
-        for (int i = 0; i < mix.Length; i++)
+        float norm = (float)(1 / Shaper.Tanh(drive));
+        float inward = drive / peak;
+        int width = Vector<float>.Count;
+        int i = 0;
+        // The same rational tanh as Shaper's, several samples at a time: past ±3 it is held at ±1.
+        for (; i + width <= mix.Length; i += width)
         {
-            mix[i] = (float)(norm * Shaper.Tanh(drive * mix[i] / peak));
+            var y = new Vector<float>(mix[i..]) * inward;
+            var y2 = y * y;
+            var t = y * (new Vector<float>(27f) + y2) / (new Vector<float>(27f) + (y2 * 9f));
+            (Vector.Min(Vector.Max(t, -Vector<float>.One), Vector<float>.One) * norm).CopyTo(mix[i..]);
         }
+
+        for (; i < mix.Length; i++) mix[i] = (float)(norm * Shaper.Tanh(inward * mix[i]));
     }
 
     /// <summary>Takes out the mix's mean: on a loop a high-pass would leave a step at the join.</summary>

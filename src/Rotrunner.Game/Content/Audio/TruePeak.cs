@@ -23,17 +23,23 @@ internal static class TruePeak
     // No interpolated point can exceed the largest sample of its window by more than this factor.
     private static readonly float WorstGain = Phases.Max(p => p.Sum(MathF.Abs));
 
+    /// <summary>Where sample 0 sits in a <see cref="Pad"/>ded buffer.</summary>
+    public const int PadBefore = HalfTaps - 1;
+
     /// <summary>The true peak of a clip (linear, 1 = full scale); a loop's join is interpolated across.</summary>
-    public static float Of(ReadOnlySpan<float> x, bool loop = false)
+    public static float Of(ReadOnlySpan<float> x, bool loop = false) => Of(Pad(x, loop), x.Length);
+
+    /// <summary>The true peak of the <paramref name="n"/> samples of a padded buffer.</summary>
+    public static float Of(float[] padded, int n)
     {
+        var x = padded.AsSpan(PadBefore, n);
         float peak = Signal.PeakOf(x);
         if (!float.IsFinite(peak)) return float.NaN;
-        var padded = Padded(x, loop);
-        var reach = Reach(padded, x.Length);
+        var reach = Reach(padded, n);
         Span<float> points = stackalloc float[Block];
-        for (int start = 0, b = 0; start < x.Length; start += Block, b++)
+        for (int start = 0, b = 0; start < n; start += Block, b++)
         {
-            int count = Math.Min(Block, x.Length - start);
+            int count = Math.Min(Block, n - start);
             if (reach[b] * WorstGain <= peak) continue;
             foreach (var phase in Phases)
             {
@@ -49,15 +55,18 @@ internal static class TruePeak
     /// Writes, for every sample, the highest level of the rebuilt waveform from it to the next sample, wherever
     /// that could reach <paramref name="threshold"/>; elsewhere the sample's own level, which is below it.
     /// </summary>
-    public static void Envelope(ReadOnlySpan<float> x, bool loop, float threshold, Span<float> levels)
+    public static void Envelope(ReadOnlySpan<float> x, bool loop, float threshold, Span<float> levels) => Envelope(Pad(x, loop), x.Length, threshold, levels);
+
+    /// <summary>The envelope of the <paramref name="n"/> samples of a padded buffer.</summary>
+    public static void Envelope(float[] padded, int n, float threshold, Span<float> levels)
     {
-        for (int i = 0; i < x.Length; i++) levels[i] = Math.Abs(x[i]);
-        var padded = Padded(x, loop);
-        var reach = Reach(padded, x.Length);
+        var x = padded.AsSpan(PadBefore, n);
+        for (int i = 0; i < n; i++) levels[i] = Math.Abs(x[i]);
+        var reach = Reach(padded, n);
         Span<float> points = stackalloc float[Block];
-        for (int start = 0, b = 0; start < x.Length; start += Block, b++)
+        for (int start = 0, b = 0; start < n; start += Block, b++)
         {
-            int count = Math.Min(Block, x.Length - start);
+            int count = Math.Min(Block, n - start);
             if (reach[b] * WorstGain < threshold) continue;
             foreach (var phase in Phases)
             {
@@ -69,12 +78,12 @@ internal static class TruePeak
 
     /// <summary>
     /// The samples with the taps' reach on either side: silence around a clip, the other end round a loop,
-    /// and room for a last whole vector. Sample i sits at index i + HalfTaps - 1.
+    /// and room for a last whole vector. Sample i sits at index i + <see cref="PadBefore"/>.
     /// </summary>
-    private static float[] Padded(ReadOnlySpan<float> x, bool loop)
+    public static float[] Pad(ReadOnlySpan<float> x, bool loop)
     {
         int n = x.Length;
-        int before = HalfTaps - 1;
+        int before = PadBefore;
         var padded = new float[n + Taps + Block + Vector<float>.Count];
         x.CopyTo(padded.AsSpan(before));
         if (loop && n > 0)
