@@ -129,6 +129,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>The lowest gain the output limiter has put out on the open device (1 when it never had to act).</summary>
     public static float DeepestOutputGain => _limiter?.DeepestGain ?? 1f;
 
+    /// <summary>The loudest sample the device's mix has reached on the open device, before the limiter.</summary>
+    public static float LoudestMixedSample => _limiter?.LoudestInput ?? 0f;
+
     /// <summary>
     /// Runs on Raylib's audio thread over every block it mixes for the device, just before the block is sent:
     /// frames of interleaved floats. It must never throw (there is no managed caller to catch it), and the

@@ -68,13 +68,15 @@ public sealed class RaylibAudioOutputTests
         try
         {
             long before = RaylibAudioOutput.LimitedFrames;
-            // Two tones near full scale, a fifth apart, crest together well over it.
-            audio.PlayOneShot(Tone("Low", 0.6, level: 30000, frequency: 440), 1f);
-            audio.PlayOneShot(Tone("High", 0.6, level: 30000, frequency: 660), 1f);
+            // Two tones near full scale, a fifth apart, crest together well over it. A null device takes its audio
+            // far faster than it would play, so one-shots started one after the other need not overlap; two loops
+            // on their channels, fed together, sound together.
+            audio.Play(1, Tone("Low", 1, level: 30000, frequency: 440), 1f, loop: true);
+            audio.Play(2, Tone("High", 1, level: 30000, frequency: 660), 1f, loop: true);
             Play(audio, 0.5);
 
             Assert.True(RaylibAudioOutput.LimitedFrames - before > 4800, $"Only {RaylibAudioOutput.LimitedFrames - before} frames went through the limiter.");
-            Assert.True(RaylibAudioOutput.DeepestOutputGain < 0.9f, $"The limiter's gain stayed at {RaylibAudioOutput.DeepestOutputGain}.");
+            Assert.True(RaylibAudioOutput.DeepestOutputGain < 0.9f, $"The limiter's gain stayed at {RaylibAudioOutput.DeepestOutputGain}; the mix reached {RaylibAudioOutput.LoudestMixedSample}.");
         }
         finally
         {

@@ -5,17 +5,20 @@ using Rotrunner.SoundReport;
 
 // Builds the game's sound library and reports on it as a sound designer would: a loudness table of every clip
 // on standard output, and with --out DIR a WAV file and a spectrogram (PNG) of each clip named after it
-// (every clip when none is named).
-//   dotnet run -c Release --project tools/Rotrunner.SoundReport -- [--out DIR] [ClipName ...]
+// (every clip when none is named). With --no-drums a named loop is also drawn without its drums, whose noise
+// covers the partials of the tune in a picture.
+//   dotnet run -c Release --project tools/Rotrunner.SoundReport -- [--out DIR] [--no-drums] [ClipName ...]
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 string? outDir = null;
+bool noDrums = false;
 var names = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+    else if (args[i] == "--no-drums") noDrums = true;
     else if (args[i] is "--help" or "-h")
     {
-        Console.WriteLine("usage: Rotrunner.SoundReport [--out DIR] [ClipName ...]");
+        Console.WriteLine("usage: Rotrunner.SoundReport [--out DIR] [--no-drums] [ClipName ...]");
         return 0;
     }
     else names.Add(args[i]);
@@ -49,6 +52,11 @@ if (outDir is not null)
         var clip = library.Get(name);
         WavWriter.WriteFile(clip, Path.Combine(outDir, name + ".wav"));
         File.WriteAllBytes(Path.Combine(outDir, name + ".png"), Spectrogram.Render(LoudnessMeter.ToFloats(clip.Samples), clip.SampleRate));
+        if (noDrums && MusicRecipes.All.FirstOrDefault(s => s.Name == name) is { } song)
+        {
+            var tune = Sequencer.Render(song with { Drums = [] });
+            File.WriteAllBytes(Path.Combine(outDir, name + "-no-drums.png"), Spectrogram.Render(LoudnessMeter.ToFloats(tune.Samples), tune.SampleRate));
+        }
     }
 
     Console.WriteLine($"wrote {(names.Count > 0 ? names.Count : library.Names.Count)} WAV files and spectrograms to {outDir}");

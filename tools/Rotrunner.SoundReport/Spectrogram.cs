@@ -5,28 +5,29 @@ namespace Rotrunner.SoundReport;
 /// <summary>
 /// A spectrogram: time to the right, frequency up on a linear scale from 0 to half the sample rate (where a
 /// folded partial shows as a line running the wrong way or off the harmonic series), level as colour over
-/// 100 dB under the loudest bin. Faint grey lines mark every 2 kHz.
+/// 100 dB under the loudest bin. Faint grey lines mark every 2 kHz. Effects (under two seconds) are cut into
+/// 1,024-sample frames, fine enough in time for a click; music into 4,096-sample ones, fine in frequency.
 /// </summary>
 internal static class Spectrogram
 {
-    private const int Size = 4096;
     private const int Width = 1200;
     private const int Height = 600;
     private const double RangeDb = 100;
 
     public static byte[] Render(float[] samples, int sampleRate)
     {
+        int size = samples.Length < 2 * sampleRate ? 1024 : 4096;
         // Short clips get a finer hop, so every clip spreads over about the same width.
-        int hop = Math.Max(8, (samples.Length - Size) / Width);
-        int frames = Math.Max(1, ((samples.Length - Size) / hop) + 1);
-        var window = Enumerable.Range(0, Size).Select(i => 0.5 - (0.5 * Math.Cos(2 * Math.PI * i / (Size - 1)))).ToArray();
+        int hop = Math.Max(8, (samples.Length - size) / Width);
+        int frames = Math.Max(1, ((samples.Length - size) / hop) + 1);
+        var window = Enumerable.Range(0, size).Select(i => 0.5 - (0.5 * Math.Cos(2 * Math.PI * i / (size - 1)))).ToArray();
         var columns = new double[frames][];
         double loudest = 1e-30;
-        var re = new double[Size];
-        var im = new double[Size];
+        var re = new double[size];
+        var im = new double[size];
         for (int f = 0; f < frames; f++)
         {
-            for (int i = 0; i < Size; i++)
+            for (int i = 0; i < size; i++)
             {
                 int at = (f * hop) + i;
                 re[i] = at < samples.Length ? samples[at] * window[i] : 0;
@@ -38,8 +39,8 @@ internal static class Spectrogram
             for (int row = 0; row < Height; row++)
             {
                 // Each row takes the loudest bin it covers, so a thin partial is never averaged away.
-                int from = row * (Size / 2) / Height;
-                int to = Math.Max(from + 1, (row + 1) * (Size / 2) / Height);
+                int from = row * (size / 2) / Height;
+                int to = Math.Max(from + 1, (row + 1) * (size / 2) / Height);
                 double best = 0;
                 for (int b = from; b < to; b++) best = Math.Max(best, (re[b] * re[b]) + (im[b] * im[b]));
                 column[row] = best;

@@ -60,6 +60,9 @@ public sealed class OutputLimiter
     /// <summary>The lowest gain put out so far.</summary>
     public float DeepestGain { get; private set; } = 1f;
 
+    /// <summary>The loudest sample that has come in so far.</summary>
+    public float LoudestInput { get; private set; }
+
     /// <summary>Limits interleaved frames in place; they come out <see cref="Latency"/> frames late.</summary>
     public void Process(Span<float> interleaved)
     {
@@ -75,6 +78,7 @@ public sealed class OutputLimiter
                 peak = float.IsFinite(a) ? Math.Max(peak, a) : float.PositiveInfinity;
             }
 
+            LoudestInput = Math.Max(LoudestInput, peak);
             float need = peak > Ceiling ? Ceiling / peak : 1f;
             int slot = (int)(_frame % _window);
             _needs[slot] = need;

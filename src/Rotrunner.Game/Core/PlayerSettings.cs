@@ -12,7 +12,7 @@ namespace Rotrunner.Game.Core;
 public static class PlayerSettings
 {
     /// <summary>The music's volume on a fresh save, in percent.</summary>
-    public const int DefaultMusicVolume = 60;
+    public const int DefaultMusicVolume = 80;
 
     /// <summary>The sound effects' volume on a fresh save, in percent.</summary>
     public const int DefaultEffectsVolume = 100;

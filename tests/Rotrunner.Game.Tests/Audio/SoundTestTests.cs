@@ -67,7 +67,7 @@ public sealed class SoundTestTests
         game.Click($"{Board}/Tabs/MUSIC");
         game.Click($"{Board}/Pages/MUSIC/BG_play2");
         Assert.Equal("BG_play2", MusicChannel(game).Single().Clip);
-        Assert.Equal("MUSIC  -  TARGET -14 LUFS OVER THE LOOP", game.Get<SoundTestPanel>()!.Header.Text);
+        Assert.Equal("MUSIC  -  TARGET -16 LUFS OVER THE LOOP", game.Get<SoundTestPanel>()!.Header.Text);
 
         game.Click($"{Board}/BackBtn");
         Assert.False(game.Find("SoundTestPanel")!.ActiveSelf);
@@ -82,7 +82,7 @@ public sealed class SoundTestTests
         var test = Open(game);
         var track = game.Find($"{Board}/Volumes/Music/Slider")!.Rect!.ScreenRect;
 
-        // Pressed at its knob (60 %), dragged to a fifth of the track and let go.
+        // Pressed at its knob (80 %), dragged to a fifth of the track and let go.
         game.Press($"{Board}/Volumes/Music/Slider/Knob");
         game.Engine.Input.SetPointer(new Vector2(track.Min.X + (0.2f * track.Size.X), track.Centre.Y + 60f), true);
         game.Frames(1);

@@ -13,7 +13,7 @@ public sealed class MixTests(SoundLibraryFixture fixture) : IClassFixture<SoundL
         [SoundCategory.Weapons] = -11,
         [SoundCategory.Creatures] = -13,
         [SoundCategory.Rewards] = -14,
-        [SoundCategory.Music] = -14,
+        [SoundCategory.Music] = -16,
     };
 
     private static readonly string[] RunLoops = ["BG_play1", "BG_play2", "BG_play3", "BG_play4", "BG_play5"];
@@ -71,8 +71,8 @@ public sealed class MixTests(SoundLibraryFixture fixture) : IClassFixture<SoundL
     public void The_seven_loops_play_at_one_loudness_about_minus_18_LUFS_at_the_default_music_volume()
     {
         var loops = SoundLibrary.MusicNames.Select(Loudness).ToArray();
-        // At the default music volume of 60 % every loop sounds 4.4 LU down.
-        var asPlayed = loops.Select(l => l + (20 * Math.Log10(0.6))).ToArray();
+        // At the default music volume of 80 % every loop sounds 1.9 LU down.
+        var asPlayed = loops.Select(l => l + (20 * Math.Log10(0.8))).ToArray();
 
         Assert.True(loops.Max() - loops.Min() <= 1, $"The loops span {loops.Min():F1} to {loops.Max():F1} LUFS.");
         Assert.All(asPlayed, l => Assert.InRange(l, -19.4, -17.4));
@@ -84,8 +84,8 @@ public sealed class MixTests(SoundLibraryFixture fixture) : IClassFixture<SoundL
     [InlineData("GunSwitch")]
     public void Clicks_the_jump_and_the_swap_read_over_the_run_music(string effect)
     {
-        // Effects play at 100 % and the music at 60 % by default.
-        double loudestRun = RunLoops.Max(Loudness) + (20 * Math.Log10(0.6));
+        // Effects play at 100 % and the music at 80 % by default.
+        double loudestRun = RunLoops.Max(Loudness) + (20 * Math.Log10(0.8));
 
         Assert.True(Loudness(effect) >= loudestRun + 3, $"{effect} at {Loudness(effect):F1} LUFS is not 3 LU over the run music at {loudestRun:F1}.");
     }

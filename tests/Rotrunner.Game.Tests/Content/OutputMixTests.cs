@@ -60,17 +60,19 @@ public sealed class OutputMixTests(SoundLibraryFixture fixture) : IClassFixture<
         Assert.All(moments, m => Assert.True(m.Limited < 1f, $"The output reaches {m.Limited:F3} of full scale."));
     }
 
-    [Fact]
-    public void At_the_default_volumes_a_shot_and_its_hit_over_the_run_music_are_held_down_by_at_most_6_dB()
+    [Theory]
+    [InlineData("ItemshotGun")]
+    [InlineData("ItemlongGun")]
+    [InlineData("ItemRifleGun")]
+    public void At_the_default_volumes_a_shot_over_the_run_music_is_held_down_by_at_most_3_dB(string shot)
     {
-        // Music at 60 %, effects at 100 %: the shotgun and a blow landing at once, the commonest loud moment.
-        string[] gunfire = ["ItemlongGun", "HitEnemy"];
+        // Music at 80 %, effects at 100 %: gunfire, the commonest loud moment, at a dozen places of every run loop.
         foreach (string loop in new[] { "BG_play1", "BG_play2", "BG_play3", "BG_play4", "BG_play5" })
         {
-            foreach (var m in Moments(loop, gunfire, musicVolume: 0.6f, effectsVolume: 1f, starts: 12))
+            foreach (var m in Moments(loop, [shot], musicVolume: 0.8f, effectsVolume: 1f, starts: 12))
             {
                 Assert.True(m.Limited < 1f);
-                Assert.True(m.Deepest >= 0.5f, $"Over {loop} the limiter cut to {m.Deepest:F2}.");
+                Assert.True(m.Deepest >= 0.7f, $"Over {loop} the limiter cut {shot} to {m.Deepest:F2}.");
             }
         }
     }

@@ -66,6 +66,27 @@ public sealed class SynthesisTests(SoundLibraryFixture fixture) : IClassFixture<
         Assert.True(stray < -70, $"The bell has a folded sideband at {stray:F1} dB.");
     }
 
+    [Theory]
+    [InlineData("BG_play2")]
+    [InlineData("BG_play5")]
+    public void The_pulse_tunes_hold_no_partial_above_20_kHz_where_only_a_folded_one_could_be(string name)
+    {
+        // The tune alone: the drums' noise fills every band by design. Its oscillators stop at 20 kHz, so anything
+        // between 20.5 kHz and Nyquist was folded or bent into being by the synthesis or its levelling.
+        var song = MusicRecipes.All.Single(s => s.Name == name) with { Drums = [] };
+        var tune = LoudnessMeter.ToFloats(Sequencer.Render(song).Samples);
+
+        double highest = double.NegativeInfinity;
+        for (int frame = 0; frame < 12; frame++)
+        {
+            var spectrum = Spectrum.Decibels(tune.AsSpan(frame * (tune.Length - FftSize) / 12, FftSize), FftSize);
+            int from = (int)(20500.0 * FftSize / Rate);
+            highest = Math.Max(highest, spectrum[from..].Max());
+        }
+
+        Assert.True(highest < -90, $"{name} has a partial above 20.5 kHz at {highest:F1} dB under its strongest.");
+    }
+
     [Fact]
     public void NewBest_brass_notes_open_without_a_tick()
     {

@@ -18,12 +18,12 @@ public sealed class PlayerSettingsTests
     }
 
     [Fact]
-    public void A_fresh_save_plays_the_music_at_60_percent_and_the_effects_at_100()
+    public void A_fresh_save_plays_the_music_at_80_percent_and_the_effects_at_100()
     {
         using var game = GameHarness.Boot();
 
-        Assert.Equal((60, 100), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume));
-        Assert.Equal(("BG_menu", 0.6f), (MusicChannel(game).Single().Clip, MusicChannel(game).Single().Volume));
+        Assert.Equal((80, 100), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume));
+        Assert.Equal(("BG_menu", 0.8f), (MusicChannel(game).Single().Clip, MusicChannel(game).Single().Volume));
         Sound.ClickBtn();
         Assert.Equal(1f, game.Audio.OneShots[^1].Volume);
         Assert.Empty(game.Problems);
@@ -51,9 +51,9 @@ public sealed class PlayerSettingsTests
     {
         using var game = BootWith(s => s.SetInt("MUSIC_VOLUME", stored));
 
-        Assert.Equal(60, PlayerSettings.MusicVolume);
-        Assert.Equal(60, PlayerSettings.MusicVolume);
-        Assert.Equal(0.6f, MusicChannel(game).Single().Volume);
+        Assert.Equal(80, PlayerSettings.MusicVolume);
+        Assert.Equal(80, PlayerSettings.MusicVolume);
+        Assert.Equal(0.8f, MusicChannel(game).Single().Volume);
         var warning = Assert.Single(game.Problems);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("MUSIC_VOLUME", warning.Message);
@@ -70,7 +70,7 @@ public sealed class PlayerSettingsTests
             s.SetString("MUSIC_VOLUME", "loud");
         });
 
-        Assert.Equal((60, 100), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume));
+        Assert.Equal((80, 100), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume));
         Assert.Equal(2, game.Problems.Count());
     }
 

@@ -3,8 +3,8 @@ namespace Rotrunner.Game.Content.Audio;
 /// <summary>
 /// How loud every clip is made, in one place. Effects are levelled by their loudest 100 ms and the music by its
 /// gated loudness over the loop, both in LUFS in the clip itself; the game then plays effects at full volume and
-/// the music at 60 % (the default volumes), about 4.4 LU down. Against a run loop heard at about -18.4 LUFS, the
-/// quietest category (clicks and popups) reads 4 LU over it and the weapons 7 LU over it. Every true peak is then
+/// the music at 80 % (the default volumes), 1.9 LU down. Against a run loop heard at about -17.9 LUFS, the
+/// quietest category (clicks and popups) reads 3 LU over it and the weapons 7 LU over it. Every true peak is then
 /// held at or under <see cref="TruePeakCeilingDb"/>.
 /// </summary>
 public static class MixingTable
@@ -22,7 +22,7 @@ public static class MixingTable
         [SoundCategory.Weapons] = -11,
         [SoundCategory.Creatures] = -13,
         [SoundCategory.Rewards] = -14,
-        [SoundCategory.Music] = -14,
+        [SoundCategory.Music] = -16,
     };
 
     /// <summary>Every clip of the game, effects in the sound player's slot order, then the music.</summary>

@@ -44,6 +44,10 @@ internal static class Sequencer
             PlayDrums(song, line, mix, stepSeconds, seed);
         }
 
+        // The drums' hits are rounded off before the tune joins them: curving the whole mix would also bend the
+        // tune's partials into new ones, some folded back from past the top of the band.
+        SoftKnee(mix);
+
         foreach (var line in song.Lines)
         {
             bus.Clear();
@@ -57,7 +61,6 @@ internal static class Sequencer
         }
 
         RemoveDc(mix);
-        SoftKnee(mix);
         return mix;
     }
 
@@ -197,15 +200,17 @@ internal static class Sequencer
     }
 
     /// <summary>
-    /// Rounds off the mix's loudest moments (the drum hits) with a tanh curve driven from its own peak, so that
-    /// the music holds its loudness with little left for the peak limiter to do.
+    /// Rounds off the loudest moments of the drums with a tanh curve driven from their own peak: quiet parts pass
+    /// as they are, the peaks come down by some 5 dB, so the music holds its loudness with little left for the
+    /// peak limiter to do.
     /// </summary>
     private static void SoftKnee(Span<float> mix)
     {
         const float drive = 1.6f;
         float peak = Signal.PeakOf(mix);
         if (!(peak > 0)) return;
-        float norm = (float)(1 / Shaper.Tanh(drive));
+        // Gain 1 for small values: out = (peak / drive) × tanh(drive × in / peak).
+        float norm = peak / drive;
         float inward = drive / peak;
         int width = Vector<float>.Count;
         int i = 0;
