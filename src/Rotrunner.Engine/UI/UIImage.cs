@@ -5,8 +5,8 @@ using Rotrunner.Engine.Rendering;
 namespace Rotrunner.Engine.UI;
 
 /// <summary>
-/// A UI image: a vector sprite fitted into its rectangle, or a plain (optionally rounded) colour, with
-/// horizontal, vertical or radial fill by an amount.
+/// A UI image: a vector sprite fitted into its rectangle and turned by its object's rotation, or a plain
+/// (optionally rounded) colour, with horizontal, vertical or radial fill by an amount.
 /// </summary>
 public sealed class UIImage : UIGraphic
 {
@@ -78,7 +78,11 @@ public sealed class UIImage : UIGraphic
         }
         else
         {
-            Sprite.Draw(painter, FitMatrix(Sprite, rect, PreserveAspect), color);
+            var fit = FitMatrix(Sprite, rect, PreserveAspect);
+            // A sprite turns with its own object (counter-clockwise on screen, whose y runs down) about its centre.
+            var turn = Owner.Transform.LocalRotation;
+            if (turn != 0f) fit *= Matrix3x2.CreateRotation(-turn * MathF.PI / 180f, rect.Centre);
+            Sprite.Draw(painter, fit, color);
         }
 
         if (clipped) painter.ClearClip();

@@ -197,6 +197,8 @@ public sealed class VideoAdManager : Behaviour, IAdvertisingListener
     // game going again, since it stopped game time before its video.
     private static void DropRequests()
     {
+        // The free coins hid the home menu for their video; without a reward panel to close, nothing else brings it back.
+        if (FreeCoinRewardUI.isFreeAd == 1) Engine.Scenes.SceneGraph.FindBehaviour<FreeCoinRewardUI>()?.Owner.SendMessage("FreeAdsNotWatched");
         DoubleCoinFinish.CheckDoubleCoin = 0;
         PrizeWheel.CheckSpinAd = 0;
         FreeCoinRewardUI.isFreeAd = 0;

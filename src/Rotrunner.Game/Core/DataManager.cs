@@ -61,6 +61,24 @@ public sealed class DataManager : Behaviour
     /// <summary>The selected character as stored: 0, 1 or 2, or whatever a damaged save holds.</summary>
     public static int ChosenCharacter => Prefs.GetInt(StoredKeys.Choosechar, 0);
 
+    /// <summary>The stored text of a reward's due time, "" when none is stored.</summary>
+    public static string StoredRewardTime(string key) => Prefs.GetString(key, "");
+
+    /// <summary>Stores a reward's due time and flushes the store at once: a reward must not come twice for a quit.</summary>
+    public static void StoreRewardTime(string key, string text)
+    {
+        Prefs.SetString(key, text);
+        Prefs.Flush();
+    }
+
+    /// <summary>The result of a prize-wheel turn paid for but not given yet (a game that ended mid-turn), 0 for none.</summary>
+    public static int PendingSpinPrize => Prefs.GetInt(StoredKeys.PendingSpinPrize, 0);
+
+    /// <summary>Notes a turn's result as it starts; its prize clears it, in the same save.</summary>
+    public static void StorePendingSpinPrize(int result) => Prefs.SetInt(StoredKeys.PendingSpinPrize, result);
+
+    public static void ClearPendingSpinPrize() => Prefs.DeleteKey(StoredKeys.PendingSpinPrize);
+
     public float Coins { get => _coins; set => _coins = value; }
     public int CountAds { get => _countads; set => _countads = value; }
     public float BestScore { get => _bestScore; set => _bestScore = value; }

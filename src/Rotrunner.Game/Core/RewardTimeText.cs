@@ -23,19 +23,26 @@ public static class RewardTimeText
     public static DateTime Parse(string? text, DateTime now)
     {
         if (string.IsNullOrEmpty(text)) return now;
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary))
-        {
-            try
-            {
-                var moment = DateTime.FromBinary(binary);
-                return moment.Kind == DateTimeKind.Local ? moment : moment.ToLocalTime();
-            }
-            catch (ArgumentException)
-            {
-            }
-        }
-
+        if (TryParse(text, out var moment)) return moment;
         Log.Warning($"A stored reward time could not be read ('{(text.Length > 40 ? text[..40] + "…" : text)}'); it counts as now.");
         return now;
+    }
+
+    /// <summary>Reads a stored text as a local moment; false, without a word, when it is empty or damaged.</summary>
+    public static bool TryParse(string? text, out DateTime moment)
+    {
+        moment = default;
+        if (string.IsNullOrEmpty(text)) return false;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary)) return false;
+        try
+        {
+            var read = DateTime.FromBinary(binary);
+            moment = read.Kind == DateTimeKind.Local ? read : read.ToLocalTime();
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 }

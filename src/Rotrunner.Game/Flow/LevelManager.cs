@@ -7,6 +7,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Flow;
 
@@ -55,6 +56,7 @@ public sealed partial class LevelManager : Behaviour
     protected override void Start()
     {
         THIS = this;
+        SpinWheelController.GrantPendingPrize();
         BadLogic.isLoadingShop = false;
         BadLogic.isLoadingMain = false;
         playerAni = player.Owner.GetBehaviour<PlayerAnimation>()!;
@@ -162,7 +164,7 @@ public sealed partial class LevelManager : Behaviour
         StartRoutine(ReloadMain());
     }
 
-    /// <summary>Brings the home menu back over the scene without reloading it; the state is left as it is.</summary>
+    /// <summary>Brings the home menu back over the scene without reloading it; a run's state is left as it is.</summary>
     public IEnumerator ReloadMain()
     {
         playerAni.PlayAppear();
@@ -170,6 +172,9 @@ public sealed partial class LevelManager : Behaviour
         var homeAnimator = HomeScene.GetBehaviour<Animator>();
         if (homeAnimator is not null) homeAnimator.Enabled = true;
         HomeScene.SetActive(true);
+        // The options popup is the one way here that leaves its own state behind; with the home menu back, what
+        // waits for the home menu (its keys, its watchers) must see it.
+        if (gameState == GameState.OptionPopup) gameState = GameState.HomeScene;
         Music?.BG_menu();
     }
 
@@ -205,6 +210,12 @@ public sealed partial class LevelManager : Behaviour
     {
         gameState = GameState.WaitForPopup;
         yield return Wait.RealSeconds(1f);
+        ShowHomeMenu();
+    }
+
+    // The home menu back in charge: shown, its daily-reward button taking presses, its state, its sound and music.
+    private void ShowHomeMenu()
+    {
         HomeScene.SetActive(true);
         DailyRewardBtn.Interactable = true;
         gameState = GameState.HomeScene;

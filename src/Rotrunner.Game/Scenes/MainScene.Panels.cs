@@ -7,31 +7,24 @@ using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;
 
-// The panels over the run: the home menu's popups and the prize wheel (filled by their own screens), the
-// pause menu, the finish panel and the continue offer. All start hidden.
+// The panels over the street: the prize wheel, the home menu's popups and its reward
+// panel, the pause menu, the finish panel and the continue offer. All start hidden.
 public static partial class MainScene
 {
     private static void BuildPanels(Authoring b)
     {
-        b.SpinGameScene = Placeholder(b.Canvas, "SpinGameScene");
-        b.ExitPopup = Placeholder(b.Canvas, "ExitPopup");
-        b.VideoAdsPopup = Placeholder(b.Canvas, "VideoAdsPopup");
-        b.OptionPopup = Placeholder(b.Canvas, "OptionPopup");
-        b.SpecialShopPopup = Placeholder(b.Canvas, "SpecialShopPopup");
-        Placeholder(b.Canvas, "RewardUI");
+        b.SpinGameScene = BuildWheel(b);
+        BuildExitPopup(b);
+        BuildVideoAdsPopup(b);
+        BuildOptionPopup(b);
+        BuildSpecialShopPopup(b);
+        BuildRewardPanel(b);
         BuildPause(b);
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
         // After the continue offer: it must stay child 11 of the canvas.
         BuildSoundTest(b);
-    }
-
-    private static SceneObject Placeholder(SceneObject canvas, string name)
-    {
-        var panel = Group(canvas, name);
-        panel.SetActive(false);
-        return panel;
     }
 
     /// <summary>A dimmed full-screen panel that takes every click, with a rounded board in its middle.</summary>

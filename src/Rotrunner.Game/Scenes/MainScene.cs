@@ -4,6 +4,7 @@ using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -36,6 +37,17 @@ public static partial class MainScene
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;
+        public SceneObject DailyRewardRoot = null!;
+        public UIText DailyRewardStatus = null!;
+        public UIText FreeCoinsHomeStatus = null!;
+        public SceneObject FreeCoinButton = null!;
+        public (UIText Label, UIText Shadow) FreeCoinCaptions;
+        public UIText FreeCoinCount = null!;
+        public SceneObject RewardUI = null!;
+        public SceneObject RewardUIBG = null!;
+        public DailyRewardUI DailyReward = null!;
+        public FreeCoinRewardUI FreeCoins = null!;
+        public Action CloseExit = null!;
         public UIButton RankingBtn = null!;
         public SceneObject ReadyScene = null!;
         public SceneObject ReadyText = null!;
@@ -74,6 +86,7 @@ public static partial class MainScene
         BuildHome(b);
         BuildReady(b);
         BuildPanels(b);
+        BuildRewardDrivers(b);
 
         // The hero comes after the canvas: he finds his displays by path when he is created.
         b.Hero = BuildPlayer(b.Street);
@@ -109,6 +122,7 @@ public static partial class MainScene
             lm.RankingBtn = b.RankingBtn;
             lm.PausePanel = b.PausePanel;
         });
+        levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
         levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
     }
 }

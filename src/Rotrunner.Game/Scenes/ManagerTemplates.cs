@@ -4,6 +4,7 @@ using Rotrunner.Game.Adverts;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -33,5 +34,7 @@ public static class ManagerTemplates
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("MusicController", MusicController.BuildTemplate));
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("ButtonActionController", ButtonActionController.BuildTemplate));
         ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("VideoAdManager", VideoAdManager.BuildTemplate));
+        ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("DailyRewardController", DailyRewardController.BuildTemplate));
+        ResourceFolders.AddTemplate(RunTimeLoader.Folder, new Template("DailyRewardController1", DailyRewardController1.BuildTemplate));
     }
 }

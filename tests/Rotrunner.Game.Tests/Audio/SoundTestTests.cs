@@ -36,7 +36,7 @@ public sealed class SoundTestTests
             Assert.Equal($"{library.Loudness(clip).Lufs:0.0} LUFS", test.Loudness[clip].Text);
         }
 
-        Assert.Equal(48, test.Loudness.Count);
+        Assert.Equal(49, test.Loudness.Count);
         Assert.True(game.IsClickable($"{Board}/Pages/INTERFACE/ClickBtn"));
         Assert.False(game.IsClickable($"{Board}/Pages/WEAPONS/ItemshotGun"));
     }

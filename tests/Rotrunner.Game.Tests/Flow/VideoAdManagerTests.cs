@@ -15,7 +15,7 @@ namespace Rotrunner.Game.Tests.Flow;
 [Collection("Game")]
 public sealed class VideoAdManagerTests
 {
-    /// <summary>Stand-ins for the four features that ask for videos, each hearing its own reward callback.</summary>
+    /// <summary>Stand-ins for the features that ask for videos (and a listener on the scene's free coins), each hearing its own reward callback.</summary>
     private sealed class Requesters
     {
         public readonly RewardRecorder Doubled;
@@ -29,7 +29,8 @@ public sealed class VideoAdManagerTests
             Doubled = Feature<DoubleCoinFinish>(canvas, "Doubled", out var doubled);
             DoubleCoinFinish.Instance = doubled;
             Wheel = Feature<PrizeWheel>(canvas, "Wheel", out _);
-            Free = Feature<FreeCoinRewardUI>(canvas, "Free", out _);
+            // The home menu's free coins are the scene's own: the dispatch finds them in the scene.
+            Free = game.Get<FreeCoinRewardUI>()!.Owner.AddBehaviour<RewardRecorder>();
             Booster = Feature<BoosterPopup>(canvas, "Booster", out var booster);
             BoosterPopup.Instance = booster;
             // Their start-ups (which clear their own flags) run before a test raises any flag.
@@ -131,10 +132,12 @@ public sealed class VideoAdManagerTests
 
         game.Ads.Finish(placement, ShowResult.Finished);
         Assert.Equal(heard is null ? [] : new List<string> { heard }, requesters.AllHeard);
-        // The dispatch clears no flag itself: a granted reward's own callback does (the doubled-coins offer's
-        // clears its flag), and with several up none is touched.
+        // The dispatch clears no flag itself: a granted reward's own callback does (the doubled-coins offer, the
+        // wheel and the free coins clear theirs), and with several up none is touched.
         var grantedDoubled = heard == nameof(DoubleCoinFinish.DoubleCoinAfterWatchAdsCallback);
-        Assert.Equal((grantedDoubled ? 0 : doubled, spin, free), Flags());
+        var grantedSpin = heard == nameof(PrizeWheel.SpinningAfterVideoAdsCallBack);
+        var grantedFree = heard == nameof(FreeCoinRewardUI.FreeAdsCallBack);
+        Assert.Equal((grantedDoubled ? 0 : doubled, grantedSpin ? 0 : spin, grantedFree ? 0 : free), Flags());
     }
 
     [Fact]

@@ -64,23 +64,24 @@ internal static partial class EffectRecipes
         return s.Finish(fadeOut: 0.005);
     }
 
-    /// <summary>The prize wheel spinning: the pointer ticking on the pegs, fast at first and slowing.</summary>
+    /// <summary>The prize wheel flung: a push, then a whoosh that swells and dies away (its knots tick on their own).</summary>
     private static Signal SpinningSound()
     {
-        var s = New(nameof(SpinningSound), 2.9);
-        const double spin = 2.7;
-        double t = 0;
-        while (t < spin)
-        {
-            float fall = (float)(1.0 - (0.4 * t / spin));
-            Click(s, t, 3500, fall, 0.016, 4);
-            s.Tone(t, 0.035, 1900, 1700, Adsr.Hit(0.0003, 0.035), 0.45f * fall, Waveform.Triangle);
-            double progress = t / spin;
-            t += 0.035 + (0.16 * progress * progress);
-        }
-
-        s.BandNoise(0, spin, new Adsr(0.05, spin, 0, 0), 0.12f, 600, 300, 0.8);
+        var s = New(nameof(SpinningSound), 1.0);
+        s.Tone(0, 0.12, 130, 70, Adsr.Hit(0.002, 0.12), 0.5f);
+        s.BandNoise(0, 0.95, new Adsr(0.22, 0.73, 0, 0), 1f, 450, 2000, 1.4);
+        s.Noise(0.02, 0.6, new Adsr(0.15, 0.45, 0, 0), 0.12f, highPass: 3000);
         return s.Finish();
+    }
+
+    /// <summary>A knot of the prize wheel slipping past its selector: one short plastic tick.</summary>
+    private static Signal SpinningKnot()
+    {
+        // Its tone held a moment under the click: a bare click of a few milliseconds is heard far quieter than it peaks.
+        var s = New(nameof(SpinningKnot), 0.06);
+        Click(s, 0, 3800, 0.6f, 0.008, 5);
+        s.Tone(0, 0.025, 2400, 1600, new Adsr(0.0003, 0.012, 0.4, 0.02), 0.45f, Waveform.Triangle, glide: 0.018);
+        return s.Finish(fadeOut: 0.005);
     }
 
     /// <summary>The wheel stops: the pointer settles, then a bell rings twice.</summary>

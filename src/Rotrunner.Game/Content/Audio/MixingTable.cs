@@ -74,6 +74,8 @@ public static class MixingTable
         new("Appear1", SoundCategory.Hero),
         new("Appear2", SoundCategory.Hero),
         new("Appear3", SoundCategory.Hero),
+        // A tick for every knot of the wheel passing its selector, many a second at first.
+        new("SpinningKnot", SoundCategory.Rewards, -2),
         new("BG_menu", SoundCategory.Music),
         new("BG_play1", SoundCategory.Music),
         new("BG_play2", SoundCategory.Music),

@@ -1,0 +1,20 @@
+using Rotrunner.Engine;
+using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Scenes;
+
+namespace Rotrunner.Game.Flow;
+
+/// <summary>The keyboard at the home menu: Escape asks whether to quit, and a second Escape takes the question back.</summary>
+public sealed class HomeKeys : Behaviour
+{
+    /// <summary>The exit popup's "no", which closes it the way its control does.</summary>
+    public Action? closeExit;
+
+    protected override void Update()
+    {
+        var level = LevelManager.THIS;
+        if (level is null || !GameEngine.Current.Input.GetKeyDown(Key.Escape)) return;
+        if (level.gameState == GameState.HomeScene && level.HomeScene.ActiveInHierarchy) level.LoadExit();
+        else if (level.gameState == GameState.ExitPopup && level.ExitPopup.ActiveInHierarchy) closeExit?.Invoke();
+    }
+}
