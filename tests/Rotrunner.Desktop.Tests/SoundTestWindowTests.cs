@@ -104,8 +104,11 @@ public sealed class SoundTestWindowTests : IDisposable
     {
         Assert.Null(_host.Initialise());
         StepUntil(() => Clickable("HomeScene/PlayBtn") && SoundController.Sound is { IsLoadingClips: false }, "the home menu and its sounds");
-        var test = SceneGraph.FindBehaviour<SoundTestPanel>(includeInactive: true)!;
-        test.Open(SceneGraph.Find("HomeScene"));
+        Click("HomeScene/TopBar/OptionBtn");
+        StepFor(0.6);
+        Shot("options-with-sound-test");
+        Click("OptionPopup/Board/Rows/SoundTestRow/SoundTestBtn");
+        var test = SceneGraph.FindBehaviour<SoundTestPanel>()!;
         StepFor(0.6);
         Assert.NotEqual("...", test.Loudness["ClickBtn"].Text);
         Shot("sound-test-interface");
@@ -140,6 +143,7 @@ public sealed class SoundTestWindowTests : IDisposable
 
         Click("SoundTestPanel/Board/BackBtn");
         Assert.False(test.Owner.ActiveSelf);
+        Assert.True(SceneGraph.Find("OptionPopup")!.ActiveSelf);
         Assert.Equal("BG_menu", MusicController.Music.audiosource.Clip!.Name);
     }
 }

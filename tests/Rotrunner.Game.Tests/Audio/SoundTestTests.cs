@@ -13,14 +13,18 @@ public sealed class SoundTestTests
 {
     private const string Board = "SoundTestPanel/Board";
 
+    /// <summary>Opens the sound test as a player does: the options from the home menu, then its row's control.</summary>
     private static SoundTestPanel Open(GameHarness game)
     {
-        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 5);
-        var test = game.Get<SoundTestPanel>()!;
-        test.Open(game.Find("HomeScene"));
-        game.Frames(2);
-        return test;
+        game.RunUntil(() => game.IsClickable("HomeScene/TopBar/OptionBtn"), 5);
+        game.Click("HomeScene/TopBar/OptionBtn");
+        game.RunUntil(() => game.IsClickable(OptionsButton), 2);
+        game.Click(OptionsButton);
+        game.RunUntil(() => game.IsClickable($"{Board}/BackBtn"), 2);
+        return game.Get<SoundTestPanel>()!;
     }
+
+    private const string OptionsButton = "OptionPopup/Board/Rows/SoundTestRow/SoundTestBtn";
 
     [Fact]
     public async Task Every_clip_of_the_game_has_a_button_on_its_page_that_shows_its_measured_loudness()
@@ -59,7 +63,7 @@ public sealed class SoundTestTests
     }
 
     [Fact]
-    public void A_loop_tried_plays_as_the_music_and_going_back_brings_the_menu_tune_and_the_menu_back()
+    public void A_loop_tried_plays_as_the_music_and_going_back_brings_the_menu_tune_and_the_options_back()
     {
         using var game = GameHarness.Boot();
         Open(game);
@@ -71,8 +75,16 @@ public sealed class SoundTestTests
 
         game.Click($"{Board}/BackBtn");
         Assert.False(game.Find("SoundTestPanel")!.ActiveSelf);
-        Assert.True(game.Find("HomeScene")!.ActiveSelf);
+        Assert.True(game.Find("OptionPopup")!.ActiveSelf);
         Assert.Equal("BG_menu", MusicChannel(game).Single().Clip);
+        // The options close as they always do, and a second way in opens the sound test again.
+        game.RunUntil(() => game.IsClickable(OptionsButton), 2);
+        game.Click(OptionsButton);
+        Assert.True(game.Find("SoundTestPanel")!.ActiveSelf);
+        game.Click($"{Board}/BackBtn");
+        game.RunUntil(() => game.IsClickable("OptionPopup/Board/BackBtn"), 2);
+        game.Click("OptionPopup/Board/BackBtn");
+        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 5);
     }
 
     [Fact]
