@@ -34,7 +34,7 @@ internal static class Spectrogram
                 im[i] = 0;
             }
 
-            Fft(re, im);
+            Fft.Transform(re, im);
             var column = new double[Height];
             for (int row = 0; row < Height; row++)
             {
@@ -88,43 +88,5 @@ internal static class Spectrogram
         var (r0, g0, b0) = stops[i];
         var (r1, g1, b1) = stops[i + 1];
         return ((byte)(255 * (r0 + ((r1 - r0) * u))), (byte)(255 * (g0 + ((g1 - g0) * u))), (byte)(255 * (b0 + ((b1 - b0) * u))));
-    }
-
-    /// <summary>An in-place radix-2 FFT.</summary>
-    private static void Fft(double[] re, double[] im)
-    {
-        int n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j)
-            {
-                (re[i], re[j]) = (re[j], re[i]);
-                (im[i], im[j]) = (im[j], im[i]);
-            }
-        }
-
-        for (int length = 2; length <= n; length <<= 1)
-        {
-            double angle = -2 * Math.PI / length;
-            for (int i = 0; i < n; i += length)
-            {
-                for (int k = 0; k < length / 2; k++)
-                {
-                    double wr = Math.Cos(angle * k);
-                    double wi = Math.Sin(angle * k);
-                    int a = i + k;
-                    int b = a + (length / 2);
-                    double xr = (re[b] * wr) - (im[b] * wi);
-                    double xi = (re[b] * wi) + (im[b] * wr);
-                    re[b] = re[a] - xr;
-                    im[b] = im[a] - xi;
-                    re[a] += xr;
-                    im[a] += xi;
-                }
-            }
-        }
     }
 }

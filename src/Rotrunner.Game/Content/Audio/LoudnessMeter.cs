@@ -29,17 +29,19 @@ public static class LoudnessMeter
     /// join. NaN when the clip holds a value that is not finite.
     /// </summary>
     public static double LoudestWindow(ReadOnlySpan<float> samples, int sampleRate, double seconds, bool loop = false) =>
-        LoudestWindowOfWeighted(Weight(samples, sampleRate, loop), default, sampleRate, seconds, loop);
+        LoudestWindowOf(WeightedEnergies(samples, sampleRate, loop, StepOf(sampleRate)), sampleRate, seconds, loop);
 
     /// <summary>
     /// <see cref="LoudestWindow"/> of a clip already K-weighted, each sample times its gain when gains are given
     /// (a gain that changes slowly next to the weighting's own time gives nearly what weighting the product would).
     /// </summary>
-    internal static double LoudestWindowOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, double seconds, bool loop)
+    internal static double LoudestWindowOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, double seconds, bool loop) =>
+        LoudestWindowOf(Energies(weighted, gains, StepOf(sampleRate)), sampleRate, seconds, loop);
+
+    private static double LoudestWindowOf(double[]? energy, int sampleRate, double seconds, bool loop)
     {
-        int step = StepOf(sampleRate);
-        var energy = Energies(weighted, gains, step);
         if (energy is null) return double.NaN;
+        int step = StepOf(sampleRate);
         int m = energy.Length;
         int window = Math.Max(1, (int)Math.Round(seconds * sampleRate / step));
         double best = 0;
@@ -73,14 +75,16 @@ public static class LoudnessMeter
     /// when the clip holds a value that is not finite.
     /// </summary>
     public static double Integrated(ReadOnlySpan<float> samples, int sampleRate, bool loop = false) =>
-        IntegratedOfWeighted(Weight(samples, sampleRate, loop), default, sampleRate, loop);
+        IntegratedOf(WeightedEnergies(samples, sampleRate, loop, StepOf(sampleRate)), sampleRate, loop);
 
     /// <summary><see cref="Integrated"/> of a clip already K-weighted, each sample times its gain when gains are given.</summary>
-    internal static double IntegratedOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, bool loop)
+    internal static double IntegratedOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, bool loop) =>
+        IntegratedOf(Energies(weighted, gains, StepOf(sampleRate)), sampleRate, loop);
+
+    private static double IntegratedOf(double[]? energy, int sampleRate, bool loop)
     {
-        int step = StepOf(sampleRate);
-        var energy = Energies(weighted, gains, step);
         if (energy is null) return double.NaN;
+        int step = StepOf(sampleRate);
         int m = energy.Length;
         int block = (int)Math.Round(BlockSeconds * sampleRate / step);
         int hop = (int)Math.Round(BlockStepSeconds * sampleRate / step);
@@ -180,6 +184,73 @@ public static class LoudnessMeter
         }
 
         return weighted;
+    }
+
+    /// <summary>
+    /// The K-weighted energy of each stretch of <paramref name="step"/> samples (the last may be short), weighted
+    /// as it goes rather than kept; null when one is not finite. As in <see cref="Weight"/>, four stretches of
+    /// the clip go through four filters side by side.
+    /// </summary>
+    private static double[]? WeightedEnergies(ReadOnlySpan<float> samples, int sampleRate, bool loop, int step)
+    {
+        int n = samples.Length;
+        var energy = new double[(n + step - 1) / step];
+        const int Lanes = 4;
+        int warmUp = sampleRate / 5;
+        if (n < 4 * warmUp)
+        {
+            var weighting = Warmed(samples, sampleRate, loop, 0, Math.Min(n, sampleRate / 2));
+            for (int b = 0, i = 0; b < energy.Length; b++)
+            {
+                double sum = 0;
+                for (int end = Math.Min(n, i + step); i < end; i++)
+                {
+                    double y = weighting.Next(samples[i]);
+                    sum += y * y;
+                }
+
+                energy[b] = sum;
+            }
+        }
+        else
+        {
+            // Each lane's stretch starts on a stretch of the energies.
+            int stretch = ((((n + Lanes - 1) / Lanes) + step - 1) / step) * step;
+            var f0 = Warmed(samples, sampleRate, loop, 0, warmUp);
+            var f1 = Warmed(samples, sampleRate, true, stretch, warmUp);
+            var f2 = Warmed(samples, sampleRate, true, 2 * stretch, warmUp);
+            var f3 = Warmed(samples, sampleRate, true, 3 * stretch, warmUp);
+            int blocksPerLane = stretch / step;
+            for (int b = 0; b < blocksPerLane; b++)
+            {
+                double s0 = 0, s1 = 0, s2 = 0, s3 = 0;
+                int from = b * step;
+                for (int i = from; i < from + step; i++)
+                {
+                    double y0 = f0.Next(samples[i]);
+                    double y1 = f1.Next(samples[stretch + i]);
+                    double y2 = f2.Next(samples[(2 * stretch) + i]);
+                    s0 += y0 * y0;
+                    s1 += y1 * y1;
+                    s2 += y2 * y2;
+                    int last = (3 * stretch) + i;
+                    if (last < n)
+                    {
+                        double y3 = f3.Next(samples[last]);
+                        s3 += y3 * y3;
+                    }
+                }
+
+                energy[b] = s0;
+                energy[blocksPerLane + b] = s1;
+                energy[(2 * blocksPerLane) + b] = s2;
+                if ((3 * blocksPerLane) + b < energy.Length) energy[(3 * blocksPerLane) + b] = s3;
+            }
+        }
+
+        double total = 0;
+        foreach (double e in energy) total += e;
+        return double.IsFinite(total) ? energy : null;
     }
 
     /// <summary>A weighting that has already run over the <paramref name="warmUp"/> samples before <paramref name="start"/> (round a loop, or none at a clip's start).</summary>

@@ -21,8 +21,7 @@ internal static class Mastering
     /// </summary>
     public static (AudioClip Clip, ClipLoudness Loudness) Master(string name, Span<float> samples, int sampleRate, bool loop, SoundCategory category, double target)
     {
-        var weighted = LoudnessMeter.Weight(samples, sampleRate, loop);
-        double raw = MeasureWeighted(weighted, default, sampleRate, loop, category);
+        double raw = Measure(samples, sampleRate, loop, category);
         if (double.IsNaN(raw)) throw new InvalidOperationException($"The sound \"{name}\" holds values that are not numbers and cannot be levelled.");
         if (!double.IsFinite(raw)) throw new InvalidOperationException($"The sound \"{name}\" is silent and cannot be levelled.");
 
@@ -31,7 +30,9 @@ internal static class Mastering
         var padded = TruePeak.Pad(samples, loop);
         var original = padded.AsSpan(TruePeak.PadBefore, samples.Length);
         var levels = new float[samples.Length];
-        var gains = new float[samples.Length];
+        // Made only for a clip that gets cut: the gain each sample got, and the clip through the weighting.
+        float[]? gains = null;
+        float[]? weighted = null;
         double gainDb = target - raw;
 
         // The rebuilt peaks of a scaled clip are the clip's own, scaled: found once for the gains likely to be
@@ -54,10 +55,16 @@ internal static class Mastering
             }
 
             float gain = (float)Math.Pow(10, gainDb / 20);
+            if (gains is null && Signal.PeakOf(levels) * gain > ceiling)
+            {
+                gains = new float[samples.Length];
+                weighted = LoudnessMeter.Weight(original, sampleRate, loop);
+            }
+
             limited = PeakLimiter.Apply(original, samples, levels, gain, sampleRate, loop, ceiling, gains);
             // Unlimited, the clip is the raw one scaled; limited, its gain curve changes slowly enough to measure
             // through the raw clip's weighting (the clip made is measured again in full below).
-            measured = limited == 0 ? raw + gainDb : MeasureWeighted(weighted, gains, sampleRate, loop, category);
+            measured = limited == 0 ? raw + gainDb : MeasureWeighted(weighted!, gains!, sampleRate, loop, category);
             double miss = target - measured;
             if (!capped && limited < -MaxLimitDb - ToleranceLu)
             {
@@ -103,7 +110,9 @@ internal static class Mastering
 
     /// <summary>How the mix measures a clip: music by its gated loudness, an effect by its loudest 100 ms.</summary>
     public static double Measure(ReadOnlySpan<float> samples, int sampleRate, bool loop, SoundCategory category) =>
-        MeasureWeighted(LoudnessMeter.Weight(samples, sampleRate, loop), default, sampleRate, loop, category);
+        category == SoundCategory.Music
+            ? LoudnessMeter.Integrated(samples, sampleRate, loop)
+            : LoudnessMeter.LoudestWindow(samples, sampleRate, MixingTable.EffectWindowSeconds, loop);
 
     private static double MeasureWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, bool loop, SoundCategory category) =>
         category == SoundCategory.Music

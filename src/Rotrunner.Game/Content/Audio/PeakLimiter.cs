@@ -22,9 +22,10 @@ internal static class PeakLimiter
     /// <summary>
     /// Writes <paramref name="scale"/> times <paramref name="source"/> into <paramref name="x"/>, limited, where
     /// <paramref name="levels"/> are the source's true-peak levels (found down to ceiling / scale), and the gain
-    /// each sample got (scale and cut) into <paramref name="gains"/>. Returns the deepest cut in dB.
+    /// each sample got (scale and cut) into <paramref name="gains"/> when it has a cut to make (gains may be null
+    /// when none is possible). Returns the deepest cut in dB.
     /// </summary>
-    public static double Apply(ReadOnlySpan<float> source, Span<float> x, ReadOnlySpan<float> levels, float scale, int sampleRate, bool loop, float ceiling, Span<float> gains)
+    public static double Apply(ReadOnlySpan<float> source, Span<float> x, ReadOnlySpan<float> levels, float scale, int sampleRate, bool loop, float ceiling, float[]? gains)
     {
         int n = x.Length;
         float highest = ceiling / scale;
@@ -41,9 +42,11 @@ internal static class PeakLimiter
         if (firstOver < 0)
         {
             for (int i = 0; i < n; i++) x[i] = source[i] * scale;
-            gains.Fill(scale);
+            gains?.AsSpan().Fill(scale);
             return 0;
         }
+
+        if (gains is null) throw new ArgumentNullException(nameof(gains), "A clip with a cut to make needs its gains kept.");
 
         // The samples that need a cut on their own.
         var over = new List<int>();
