@@ -68,6 +68,18 @@ internal static class BandLimitedTables
         return here + ((Unsafe.Add(ref entry, 1) - here) * fraction);
     }
 
+    /// <summary>Reads a table at a fixed-point phase (the whole cycle is 2^32) with linear interpolation.</summary>
+    public static float Read(float[] table, uint phase)
+    {
+        if (table.Length != Size + 1) throw new ArgumentException("Not a cycle table.", nameof(table));
+        // The top 12 bits pick the entry, the 20 below them how far towards the next.
+        int index = (int)(phase >> 20);
+        float fraction = (phase & 0xFFFFF) * (1f / 1048576f);
+        ref float entry = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), index);
+        float here = entry;
+        return here + ((Unsafe.Add(ref entry, 1) - here) * fraction);
+    }
+
     private static double BandTop(int band) => LowestBandTop * Math.Pow(2, (double)band / BandsPerOctave);
 
     /// <summary>

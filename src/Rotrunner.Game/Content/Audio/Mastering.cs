@@ -29,10 +29,12 @@ internal static class Mastering
         // The clip as it came, padded once for the true-peak filter, which reads around each sample.
         var padded = TruePeak.Pad(samples, loop);
         var original = padded.AsSpan(TruePeak.PadBefore, samples.Length);
-        var levels = new float[samples.Length];
-        // Made only for a clip that gets cut: the gain each sample got, and the clip through the weighting.
+        // Made only for a clip whose true peak the gain would lift over the ceiling: its peak levels sample by
+        // sample; and only for one that gets cut, the gain each sample got and the clip through the weighting.
+        float[]? levels = null;
         float[]? gains = null;
         float[]? weighted = null;
+        float rawPeak = TruePeak.Of(padded, samples.Length);
         double gainDb = target - raw;
 
         // The rebuilt peaks of a scaled clip are the clip's own, scaled: found once for the gains likely to be
@@ -48,20 +50,30 @@ internal static class Mastering
         for (int attempt = 0; attempt < 6; attempt++)
         {
             gainDb = Math.Min(gainDb, mostGainDb);
+            float gain = (float)Math.Pow(10, gainDb / 20);
+            if (rawPeak * gain <= ceiling)
+            {
+                // Nothing to cut: the clip is the raw one scaled, its true peak the raw one's.
+                for (int i = 0; i < samples.Length; i++) samples[i] = original[i] * gain;
+                limited = 0;
+                measured = raw + gainDb;
+                break;
+            }
+
             if (gainDb > coveredDb)
             {
+                levels ??= new float[samples.Length];
                 coveredDb = Math.Min(mostGainDb, gainDb + 1);
                 TruePeak.Envelope(padded, samples.Length, ceiling / (float)Math.Pow(10, coveredDb / 20), levels);
             }
 
-            float gain = (float)Math.Pow(10, gainDb / 20);
-            if (gains is null && Signal.PeakOf(levels) * gain > ceiling)
+            if (gains is null)
             {
                 gains = new float[samples.Length];
                 weighted = LoudnessMeter.Weight(original, sampleRate, loop);
             }
 
-            limited = PeakLimiter.Apply(original, samples, levels, gain, sampleRate, loop, ceiling, gains);
+            limited = PeakLimiter.Apply(original, samples, levels!, gain, sampleRate, loop, ceiling, gains);
             // Unlimited, the clip is the raw one scaled; limited, its gain curve changes slowly enough to measure
             // through the raw clip's weighting (the clip made is measured again in full below).
             measured = limited == 0 ? raw + gainDb : MeasureWeighted(weighted!, gains!, sampleRate, loop, category);
@@ -85,12 +97,10 @@ internal static class Mastering
             gainDb = next;
         }
 
-        // Left unlimited, the clip's true peak is the scaled one of its levels when those reach the level they
-        // were found down to; otherwise, and after any cut (the scaled samples may rebuild a hair over the
-        // ceiling between them), it is measured again, and a last trim keeps the promise.
-        float levelPeak = Signal.PeakOf(levels);
-        float found = ceiling / (float)Math.Pow(10, coveredDb / 20);
-        float truePeak = limited == 0 && levelPeak >= found ? levelPeak * (float)Math.Pow(10, gainDb / 20) : TruePeak.Of(samples, loop);
+        // Left unlimited, the clip's true peak is its raw one scaled; after any cut (the scaled samples may rebuild
+        // a hair over the ceiling between them) it is measured again, and a last trim keeps the promise.
+        // (The raw clip is no longer needed: its padded buffer takes the levelled one.)
+        float truePeak = limited == 0 ? rawPeak * (float)Math.Pow(10, gainDb / 20) : TruePeak.Of(TruePeak.Pad(samples, loop, padded), samples.Length);
         float limit = (float)Math.Pow(10, MixingTable.TruePeakCeilingDb / 20);
         bool trimmed = truePeak > limit;
         if (trimmed)

@@ -12,6 +12,9 @@ internal static class Oscillator
     // One extra entry so the interpolation at the last index never wraps.
     private static readonly float[] SineTable = BuildSineTable();
 
+    /// <summary>One cycle of a sine, to read at a fixed-point phase.</summary>
+    public static float[] SineCycle => SineTable;
+
     public static float Sample(Waveform wave, double phase, double increment, double duty) => wave switch
     {
         Waveform.Square => Square(phase, increment, duty),
@@ -61,6 +64,22 @@ internal static class Oscillator
 
     /// <summary>A table read at a phase.</summary>
     public static float Read(float[] table, double phase) => BandLimitedTables.Read(table, phase);
+
+    /// <summary>
+    /// A phase increment as a fixed-point step of a 32-bit phase (the whole cycle is 2^32): held notes step
+    /// their phase as a whole number, which wraps by itself and reads a table with no floating-point work.
+    /// </summary>
+    public static uint FixedIncrement(double increment) => (uint)(long)Math.Round((increment - Math.Floor(increment)) * 4294967296.0);
+
+    /// <summary>A fixed-point phase for a phase in [0, 1).</summary>
+    public static uint FixedPhase(double phase) => FixedIncrement(phase);
+
+    /// <summary>A table read at a fixed-point phase.</summary>
+    public static float Read(float[] table, uint phase) => BandLimitedTables.Read(table, phase);
+
+    /// <summary>A pulse from a saw table at a fixed-point phase, as <see cref="Pulse(float[], double, double)"/>.</summary>
+    public static float Pulse(float[] sawTable, uint phase, uint duty) =>
+        BandLimitedTables.Read(sawTable, unchecked(phase - duty)) - BandLimitedTables.Read(sawTable, phase);
 
     /// <summary>A pulse from a saw table, as <see cref="Square"/>.</summary>
     public static float Pulse(float[] sawTable, double phase, double duty)

@@ -56,7 +56,9 @@ internal static class PeakLimiter
         }
 
         int window = Math.Max(1, (int)Math.Round(AttackSeconds * sampleRate));
-        var smooth = Smoothed(levels, scale, ceiling, over, window, loop);
+        // The smoothed gains are worked out in the gains' own array, each read there just before its final value.
+        var smooth = gains;
+        Smoothed(levels, scale, ceiling, over, window, loop, smooth);
 
         double rise = 1 - Math.Exp(-1.0 / (ReleaseSeconds * sampleRate));
         double g = 1;
@@ -87,11 +89,10 @@ internal static class PeakLimiter
     /// the start and past the end a clip needs no cut (1); a loop goes round. Only the stretches around the
     /// samples that need a cut (<paramref name="over"/>, in order) are worked out: elsewhere every window holds 1.
     /// </summary>
-    private static float[] Smoothed(ReadOnlySpan<float> levels, float scale, float ceiling, List<int> over, int window, bool loop)
+    private static void Smoothed(ReadOnlySpan<float> levels, float scale, float ceiling, List<int> over, int window, bool loop, float[] result)
     {
         int n = levels.Length;
         int margin = window - 1;
-        var result = new float[n];
         result.AsSpan().Fill(1f);
 
         // Stretches of cuts closer than two windows share their windows and are worked out together; round a
@@ -157,6 +158,5 @@ internal static class PeakLimiter
             }
         }
 
-        return result;
     }
 }

@@ -78,13 +78,21 @@ internal static class TruePeak
 
     /// <summary>
     /// The samples with the taps' reach on either side: silence around a clip, the other end round a loop,
-    /// and room for a last whole vector. Sample i sits at index i + <see cref="PadBefore"/>.
+    /// and room for a last whole vector. Sample i sits at index i + <see cref="PadBefore"/>. A buffer padded
+    /// before for as many samples may be given to be filled again.
     /// </summary>
-    public static float[] Pad(ReadOnlySpan<float> x, bool loop)
+    public static float[] Pad(ReadOnlySpan<float> x, bool loop, float[]? into = null)
     {
         int n = x.Length;
         int before = PadBefore;
-        var padded = new float[n + Taps + Block + Vector<float>.Count];
+        int length = n + Taps + Block + Vector<float>.Count;
+        var padded = into is { Length: var l } && l == length ? into : new float[length];
+        if (ReferenceEquals(padded, into))
+        {
+            padded.AsSpan(0, before).Clear();
+            padded.AsSpan(before + n).Clear();
+        }
+
         x.CopyTo(padded.AsSpan(before));
         if (loop && n > 0)
         {

@@ -52,7 +52,9 @@ internal static class Voices
     {
         var (buffer, env) = Start(new Adsr(0.004, 0.15, 0.55, 0.08), gate, sr);
         var soften = new OnePole(5500, sr);
-        double phase = 0;
+        uint phase = 0;
+        uint width = Oscillator.FixedPhase(duty);
+        uint steady = Oscillator.FixedIncrement(f / sr);
         double vibrato = 0;
 
         // Vibrato only once the note has settled, as a player would; the table allows for its top.
@@ -60,10 +62,8 @@ internal static class Voices
         var saw = Oscillator.SawTable(f * 1.01 / sr);
         for (int i = 0; i < buffer.Length; i++)
         {
-            double depth = i > settled ? 0.12 * SemitoneSlope : 0;
-            double increment = f * (1.0 + (depth * Oscillator.Sine(vibrato))) / sr;
-            buffer[i] = env.Next() * soften.LowPass(Oscillator.Pulse(saw, phase, duty));
-            phase = Oscillator.Advance(phase, increment);
+            buffer[i] = env.Next() * soften.LowPass(Oscillator.Pulse(saw, phase, width));
+            phase += i > settled ? Oscillator.FixedIncrement(f * (1.0 + (0.12 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr) : steady;
             vibrato = Oscillator.Advance(vibrato, 5.5 / sr);
         }
 
@@ -76,11 +76,11 @@ internal static class Voices
         var low = new OnePole(4000, sr);
         var low2 = new OnePole(4000, sr);
         var sweep = new ExpDecay(0.12, sr);
-        double a = 0;
-        double b = 0.37;
-        double ia = f * 1.004 / sr;
-        double ib = f * 0.996 / sr;
-        var saw = Oscillator.SawTable(ia);
+        uint a = 0;
+        uint b = Oscillator.FixedPhase(0.37);
+        uint ia = Oscillator.FixedIncrement(f * 1.004 / sr);
+        uint ib = Oscillator.FixedIncrement(f * 0.996 / sr);
+        var saw = Oscillator.SawTable(f * 1.004 / sr);
         for (int i = 0; i < buffer.Length; i++)
         {
             double open = sweep.Next();
@@ -93,8 +93,8 @@ internal static class Voices
 
             float x = 0.5f * (Oscillator.Read(saw, a) + Oscillator.Read(saw, b));
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
-            a = Oscillator.Advance(a, ia);
-            b = Oscillator.Advance(b, ib);
+            a += ia;
+            b += ib;
         }
 
         return buffer;
@@ -128,13 +128,12 @@ internal static class Voices
     private static float[] Organ(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.008, 0.05, 0.9, 0.07), gate, sr);
-        double phase = 0;
+        uint phase = 0;
         double wobble = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             buffer[i] = env.Next() * Oscillator.Read(OrganCycle, phase) * 0.47f;
-            double increment = f * (1 + (0.003 * Oscillator.Sine(wobble))) / sr;
-            phase = Oscillator.Advance(phase, increment);
+            phase += Oscillator.FixedIncrement(f * (1 + (0.003 * Oscillator.Sine(wobble))) / sr);
             wobble = Oscillator.Advance(wobble, 6.2 / sr);
         }
 
@@ -145,13 +144,12 @@ internal static class Voices
     private static float[] Theremin(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.07, 0.3, 0.8, 0.18), gate, sr);
-        double phase = 0;
+        uint phase = 0;
         double vibrato = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            double increment = f * (1.0 + (0.3 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr;
             buffer[i] = env.Next() * Oscillator.Read(ThereminCycle, phase) * 0.8f;
-            phase = Oscillator.Advance(phase, increment);
+            phase += Oscillator.FixedIncrement(f * (1.0 + (0.3 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr);
             vibrato = Oscillator.Advance(vibrato, 6.0 / sr);
         }
 
@@ -163,20 +161,20 @@ internal static class Voices
         var (buffer, env) = Start(new Adsr(0.12, 0.4, 0.75, 0.35), gate, sr);
         var low = new OnePole(1500, sr);
         var low2 = new OnePole(1500, sr);
-        double a = 0;
-        double b = 0.31;
-        double c = 0.67;
-        double ia = f * 0.9948 / sr;
-        double ib = f / sr;
-        double ic = f * 1.0052 / sr;
-        var saw = Oscillator.SawTable(ic);
+        uint a = 0;
+        uint b = Oscillator.FixedPhase(0.31);
+        uint c = Oscillator.FixedPhase(0.67);
+        uint ia = Oscillator.FixedIncrement(f * 0.9948 / sr);
+        uint ib = Oscillator.FixedIncrement(f / sr);
+        uint ic = Oscillator.FixedIncrement(f * 1.0052 / sr);
+        var saw = Oscillator.SawTable(f * 1.0052 / sr);
         for (int i = 0; i < buffer.Length; i++)
         {
             float x = (Oscillator.Read(saw, a) + Oscillator.Read(saw, b) + Oscillator.Read(saw, c)) * 0.33f;
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
-            a = Oscillator.Advance(a, ia);
-            b = Oscillator.Advance(b, ib);
-            c = Oscillator.Advance(c, ic);
+            a += ia;
+            b += ib;
+            c += ic;
         }
 
         return buffer;
@@ -191,9 +189,10 @@ internal static class Voices
         var random = new XorShift32(seed);
         var sweep = new ExpDecay(0.05, sr);
         int pickEnd = (int)(0.004 * sr);
-        double increment = f / sr;
-        var saw = Oscillator.SawTable(increment);
-        double phase = 0;
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        uint width = Oscillator.FixedPhase(0.3);
+        var saw = Oscillator.SawTable(f / sr);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             double open = sweep.Next();
@@ -205,9 +204,9 @@ internal static class Voices
             }
 
             float pick = i < pickEnd ? 0.3f * random.Signed() : 0f;
-            float x = Oscillator.Read(saw, phase) + (0.6f * Oscillator.Pulse(saw, phase, 0.3)) + pick;
+            float x = Oscillator.Read(saw, phase) + (0.6f * Oscillator.Pulse(saw, phase, width)) + pick;
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x)) * 0.7f;
-            phase = Oscillator.Advance(phase, increment);
+            phase += increment;
         }
 
         return buffer;
@@ -217,11 +216,12 @@ internal static class Voices
     {
         var (buffer, env) = Start(new Adsr(0.004, 0.1, 0.85, 0.05), gate, sr);
         var triangle = Oscillator.TriangleTable(f / sr);
-        double phase = 0;
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             buffer[i] = env.Next() * Oscillator.Read(triangle, phase);
-            phase = Oscillator.Advance(phase, f / sr);
+            phase += increment;
         }
 
         return buffer;
@@ -233,9 +233,9 @@ internal static class Voices
         var low = new OnePole(2000, sr);
         var low2 = new OnePole(2000, sr);
         var sweep = new ExpDecay(0.07, sr);
-        double increment = f / sr;
-        var saw = Oscillator.SawTable(increment);
-        double phase = 0;
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        var saw = Oscillator.SawTable(f / sr);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             double open = sweep.Next();
@@ -246,9 +246,9 @@ internal static class Voices
                 low2.SetCutoff(cutoff, sr);
             }
 
-            float x = low2.LowPass(low.LowPass(Oscillator.Read(saw, phase))) + (0.5f * Oscillator.Sine(phase));
+            float x = low2.LowPass(low.LowPass(Oscillator.Read(saw, phase))) + (0.5f * Oscillator.Read(Oscillator.SineCycle, phase));
             buffer[i] = env.Next() * x;
-            phase = Oscillator.Advance(phase, increment);
+            phase += increment;
         }
 
         return buffer;
@@ -276,12 +276,14 @@ internal static class Voices
         var low = new OnePole(900, sr);
         var low2 = new OnePole(900, sr);
         var saw = Oscillator.SawTable(f / sr);
-        double phase = 0;
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        uint half = Oscillator.FixedPhase(0.5);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = low2.LowPass(low.LowPass(Oscillator.Pulse(saw, phase, 0.5)));
+            float x = low2.LowPass(low.LowPass(Oscillator.Pulse(saw, phase, half)));
             buffer[i] = env.Next() * x * 1.3f;
-            phase = Oscillator.Advance(phase, f / sr);
+            phase += increment;
         }
 
         return buffer;
