@@ -115,7 +115,7 @@ public sealed class SoundLibrary
     public static Task<SoundLibrary> BuildAsync() => Task.Run(() =>
     {
         var library = Build();
-        // The synthesis leaves some 40 MB of large scratch buffers behind that only a full collection
+        // The synthesis leaves over a hundred megabytes of large scratch buffers behind that only a full collection
         // frees, and a running game allocates too little for one ever to come by itself: hand them back now.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return library;
