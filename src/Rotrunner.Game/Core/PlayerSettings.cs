@@ -6,8 +6,9 @@ namespace Rotrunner.Game.Core;
 
 /// <summary>
 /// The player's own settings as typed values with their defaults, kept in the stored settings. A value is
-/// clamped to its range when it is set; a stored value that is damaged (of another type, or out of its range)
-/// reads as the default, with one warning a launch, and is left as it is until the player sets it again.
+/// clamped to its range when it is set; a stored value that is damaged (out of its range, or of another type and
+/// no whole number, which the store warns of itself) reads as the default, with one warning a launch, and is left
+/// as it is until the player sets it again.
 /// </summary>
 public static class PlayerSettings
 {
@@ -41,10 +42,11 @@ public static class PlayerSettings
     private static int ReadPercent(string key, int fallback)
     {
         if (!Prefs.HasKey(key)) return fallback;
-        // A key held with another type reads as the marker; no percentage is that far out of range.
+        // A value of another type that is no whole number reads as the marker, and the store has said so itself.
         int value = Prefs.GetInt(key, int.MinValue);
+        if (value == int.MinValue) return fallback;
         if (value is >= 0 and <= 100) return value;
-        if (Warned.Add(key)) Log.Warning($"The stored setting {key} is damaged; the default of {fallback} % holds until it is set again.");
+        if (Warned.Add(key)) Log.Warning($"The stored setting {key} holds {value}, not a volume from 0 to 100 %; the default of {fallback} % holds until it is set again.");
         return fallback;
     }
 }

@@ -49,6 +49,8 @@ public static partial class MainScene
         BuildRewardColumn(b, home);
         BuildMoreRow(b, home);
 
+        BuildSaveNotice(home);
+
         home.AddBehaviour<Animator>(a =>
         {
             a.Controller = HomeController();

@@ -62,7 +62,7 @@ public sealed class PlayerSettingsTests
     }
 
     [Fact]
-    public void A_volume_stored_as_another_type_reads_as_the_default_with_a_warning()
+    public void A_volume_stored_as_another_type_reads_as_its_whole_number_or_the_default_with_one_warning()
     {
         using var game = BootWith(s =>
         {
@@ -71,7 +71,20 @@ public sealed class PlayerSettingsTests
         });
 
         Assert.Equal((80, 100), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume));
+        Assert.Equal((80, 100), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume));
+        // One warning each, and only one: the store's, which says what it found.
         Assert.Equal(2, game.Problems.Count());
+        Assert.Contains(game.Problems, p => p.Message.Contains("EFFECTS_VOLUME"));
+        Assert.Contains(game.Problems, p => p.Message.Contains("MUSIC_VOLUME"));
+    }
+
+    [Fact]
+    public void A_volume_stored_as_the_text_of_a_whole_number_reads_as_that_number()
+    {
+        using var game = BootWith(s => s.SetString("MUSIC_VOLUME", "35"));
+
+        Assert.Equal(35, PlayerSettings.MusicVolume);
+        Assert.Empty(game.Problems);
     }
 
     [Theory]
