@@ -86,6 +86,7 @@ internal static class BandLimitedTables
     /// Builds the tables from the top band (fewest harmonics) down, each adding its extra harmonics to the one
     /// above, so the whole set costs one pass per harmonic. Sines and cosines come from one exact table.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[][] Build(Func<int, double> amplitude, bool sine, bool oddOnly)
     {
         var cycle = new double[Size];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>
@@ -31,13 +32,7 @@ public static class LoudnessMeter
     public static double LoudestWindow(ReadOnlySpan<float> samples, int sampleRate, double seconds, bool loop = false) =>
         LoudestWindowOf(WeightedEnergies(samples, sampleRate, loop, StepOf(sampleRate)), sampleRate, seconds, loop);
 
-    /// <summary>
-    /// <see cref="LoudestWindow"/> of a clip already K-weighted, each sample times its gain when gains are given
-    /// (a gain that changes slowly next to the weighting's own time gives nearly what weighting the product would).
-    /// </summary>
-    internal static double LoudestWindowOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, double seconds, bool loop) =>
-        LoudestWindowOf(Energies(weighted, gains, StepOf(sampleRate)), sampleRate, seconds, loop);
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double LoudestWindowOf(double[]? energy, int sampleRate, double seconds, bool loop)
     {
         if (energy is null) return double.NaN;
@@ -77,10 +72,7 @@ public static class LoudnessMeter
     public static double Integrated(ReadOnlySpan<float> samples, int sampleRate, bool loop = false) =>
         IntegratedOf(WeightedEnergies(samples, sampleRate, loop, StepOf(sampleRate)), sampleRate, loop);
 
-    /// <summary><see cref="Integrated"/> of a clip already K-weighted, each sample times its gain when gains are given.</summary>
-    internal static double IntegratedOfWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, bool loop) =>
-        IntegratedOf(Energies(weighted, gains, StepOf(sampleRate)), sampleRate, loop);
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double IntegratedOf(double[]? energy, int sampleRate, bool loop)
     {
         if (energy is null) return double.NaN;
@@ -151,46 +143,13 @@ public static class LoudnessMeter
     private static int StepOf(int sampleRate) => sampleRate % 1000 == 0 ? sampleRate / 1000 : sampleRate % 100 == 0 ? sampleRate / 100 : 1;
 
     /// <summary>
-    /// The clip through the K-weighting. A loop's filters first run over its last half second, as a loop is
-    /// heard: its start follows its own end.
-    /// </summary>
-    internal static float[] Weight(ReadOnlySpan<float> samples, int sampleRate, bool loop)
-    {
-        int n = samples.Length;
-        var weighted = new float[n];
-        // Four stretches go through four filters side by side: each filter waits on its own last output, so
-        // four at once keep the processor busy. Each filter first runs over what comes before its stretch (the
-        // loop's end, for the first of a loop), long enough for its start to be forgotten (1e-10 of it left).
-        const int Lanes = 4;
-        int warmUp = sampleRate / 5;
-        int stretch = (n + Lanes - 1) / Lanes;
-        if (n < 4 * warmUp)
-        {
-            WeightStretch(samples, sampleRate, loop, 0, n, weighted);
-            return weighted;
-        }
-
-        var f0 = Warmed(samples, sampleRate, loop, 0, warmUp);
-        var f1 = Warmed(samples, sampleRate, true, stretch, warmUp);
-        var f2 = Warmed(samples, sampleRate, true, 2 * stretch, warmUp);
-        var f3 = Warmed(samples, sampleRate, true, 3 * stretch, warmUp);
-        int last = n - (3 * stretch);
-        for (int i = 0; i < stretch; i++)
-        {
-            weighted[i] = (float)f0.Next(samples[i]);
-            weighted[stretch + i] = (float)f1.Next(samples[stretch + i]);
-            weighted[(2 * stretch) + i] = (float)f2.Next(samples[(2 * stretch) + i]);
-            if (i < last) weighted[(3 * stretch) + i] = (float)f3.Next(samples[(3 * stretch) + i]);
-        }
-
-        return weighted;
-    }
-
-    /// <summary>
     /// The K-weighted energy of each stretch of <paramref name="step"/> samples (the last may be short), weighted
-    /// as it goes rather than kept; null when one is not finite. As in <see cref="Weight"/>, four stretches of
-    /// the clip go through four filters side by side.
+    /// as it goes rather than kept; null when one is not finite. Four stretches of the clip go through four
+    /// filters side by side (each filter waits on its own last output, so four at once keep the processor busy),
+    /// each first run over what comes before its stretch (the loop's end, for the first of a loop), long enough
+    /// for its start to be forgotten.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double[]? WeightedEnergies(ReadOnlySpan<float> samples, int sampleRate, bool loop, int step)
     {
         int n = samples.Length;
@@ -254,6 +213,7 @@ public static class LoudnessMeter
     }
 
     /// <summary>A weighting that has already run over the <paramref name="warmUp"/> samples before <paramref name="start"/> (round a loop, or none at a clip's start).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static KWeighting Warmed(ReadOnlySpan<float> samples, int sampleRate, bool wrap, int start, int warmUp)
     {
         var weighting = new KWeighting(sampleRate);
@@ -265,46 +225,5 @@ public static class LoudnessMeter
         }
 
         return weighting;
-    }
-
-    private static void WeightStretch(ReadOnlySpan<float> samples, int sampleRate, bool loop, int from, int to, float[] weighted)
-    {
-        var weighting = Warmed(samples, sampleRate, loop, from, Math.Min(samples.Length, sampleRate / 2));
-        for (int i = from; i < to; i++) weighted[i] = (float)weighting.Next(samples[i]);
-    }
-
-    /// <summary>The energy of each stretch of <paramref name="step"/> weighted samples (the last may be short); null when one is not finite.</summary>
-    private static double[]? Energies(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int step)
-    {
-        int n = weighted.Length;
-        bool scaled = gains.Length == n && n > 0;
-        var energy = new double[(n + step - 1) / step];
-        double total = 0;
-        for (int b = 0, i = 0; b < energy.Length; b++)
-        {
-            double sum = 0;
-            int end = Math.Min(n, i + step);
-            if (scaled)
-            {
-                for (; i < end; i++)
-                {
-                    double y = weighted[i] * gains[i];
-                    sum += y * y;
-                }
-            }
-            else
-            {
-                for (; i < end; i++)
-                {
-                    double y = weighted[i];
-                    sum += y * y;
-                }
-            }
-
-            energy[b] = sum;
-            total += sum;
-        }
-
-        return double.IsFinite(total) ? energy : null;
     }
 }

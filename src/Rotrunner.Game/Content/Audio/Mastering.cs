@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotrunner.Engine.Audio;
 
 namespace Rotrunner.Game.Content.Audio;
@@ -19,22 +20,27 @@ internal static class Mastering
     /// Levels <paramref name="samples"/> (changed in place) and makes the clip. A clip with nothing to measure,
     /// silent or not finite, is refused with its name: scaling it to a target would mean an infinite gain.
     /// </summary>
-    public static (AudioClip Clip, ClipLoudness Loudness) Master(string name, Span<float> samples, int sampleRate, bool loop, SoundCategory category, double target)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static (AudioClip Clip, ClipLoudness Loudness) Master(
+        string name, Span<float> samples, int sampleRate, bool loop, SoundCategory category, double target, SongScratch? scratch = null)
     {
+        int n = samples.Length;
+        scratch ??= new SongScratch();
         double raw = Measure(samples, sampleRate, loop, category);
         if (double.IsNaN(raw)) throw new InvalidOperationException($"The sound \"{name}\" holds values that are not numbers and cannot be levelled.");
         if (!double.IsFinite(raw)) throw new InvalidOperationException($"The sound \"{name}\" is silent and cannot be levelled.");
 
         float ceiling = (float)Math.Pow(10, (MixingTable.TruePeakCeilingDb - LimiterMarginDb) / 20);
         // The clip as it came, padded once for the true-peak filter, which reads around each sample.
-        var padded = TruePeak.Pad(samples, loop);
-        var original = padded.AsSpan(TruePeak.PadBefore, samples.Length);
-        // Made only for a clip whose true peak the gain would lift over the ceiling: its peak levels sample by
-        // sample; and only for one that gets cut, the gain each sample got and the clip through the weighting.
-        float[]? levels = null;
-        float[]? gains = null;
-        float[]? weighted = null;
-        float rawPeak = TruePeak.Of(padded, samples.Length);
+        // (A song's mix is done with its bus and echo by now: they take the clip padded and its peak levels.)
+        scratch.ReserveForLevelling(n);
+        var padded = TruePeak.Pad(samples, loop, scratch.Bus);
+        var original = padded.AsSpan(TruePeak.PadBefore, n);
+        // Filled only for a clip whose true peak the gain would lift over the ceiling: its peak levels sample by
+        // sample, and the gain each sample got.
+        var levels = scratch.Echo.AsSpan(0, n);
+        Span<float> gains = default;
+        float rawPeak = TruePeak.Of(padded, n);
         double gainDb = target - raw;
 
         // The rebuilt peaks of a scaled clip are the clip's own, scaled: found once for the gains likely to be
@@ -62,21 +68,13 @@ internal static class Mastering
 
             if (gainDb > coveredDb)
             {
-                levels ??= new float[samples.Length];
                 coveredDb = Math.Min(mostGainDb, gainDb + 1);
-                TruePeak.Envelope(padded, samples.Length, ceiling / (float)Math.Pow(10, coveredDb / 20), levels);
+                TruePeak.Envelope(padded, n, ceiling / (float)Math.Pow(10, coveredDb / 20), levels);
             }
 
-            if (gains is null)
-            {
-                gains = new float[samples.Length];
-                weighted = LoudnessMeter.Weight(original, sampleRate, loop);
-            }
-
-            limited = PeakLimiter.Apply(original, samples, levels!, gain, sampleRate, loop, ceiling, gains);
-            // Unlimited, the clip is the raw one scaled; limited, its gain curve changes slowly enough to measure
-            // through the raw clip's weighting (the clip made is measured again in full below).
-            measured = limited == 0 ? raw + gainDb : MeasureWeighted(weighted!, gains!, sampleRate, loop, category);
+            if (gains.IsEmpty) gains = scratch.GainsFor(n).AsSpan(0, n);
+            limited = PeakLimiter.Apply(original, samples, levels, gain, sampleRate, loop, ceiling, gains);
+            measured = limited == 0 ? raw + gainDb : Measure(samples, sampleRate, loop, category);
             double miss = target - measured;
             if (!capped && limited < -MaxLimitDb - ToleranceLu)
             {
@@ -100,7 +98,7 @@ internal static class Mastering
         // Left unlimited, the clip's true peak is its raw one scaled; after any cut (the scaled samples may rebuild
         // a hair over the ceiling between them) it is measured again, and a last trim keeps the promise.
         // (The raw clip is no longer needed: its padded buffer takes the levelled one.)
-        float truePeak = limited == 0 ? rawPeak * (float)Math.Pow(10, gainDb / 20) : TruePeak.Of(TruePeak.Pad(samples, loop, padded), samples.Length);
+        float truePeak = limited == 0 ? rawPeak * (float)Math.Pow(10, gainDb / 20) : TruePeak.Of(TruePeak.Pad(samples, loop, padded), n);
         float limit = (float)Math.Pow(10, MixingTable.TruePeakCeilingDb / 20);
         bool trimmed = truePeak > limit;
         if (trimmed)
@@ -110,7 +108,7 @@ internal static class Mastering
             truePeak *= trim;
         }
 
-        if (limited != 0 || trimmed) measured = Measure(samples, sampleRate, loop, category);
+        if (trimmed) measured = Measure(samples, sampleRate, loop, category);
 
         var pcm = new short[samples.Length];
         for (int i = 0; i < pcm.Length; i++) pcm[i] = Signal.Quantise(samples[i]);
@@ -123,9 +121,4 @@ internal static class Mastering
         category == SoundCategory.Music
             ? LoudnessMeter.Integrated(samples, sampleRate, loop)
             : LoudnessMeter.LoudestWindow(samples, sampleRate, MixingTable.EffectWindowSeconds, loop);
-
-    private static double MeasureWeighted(ReadOnlySpan<float> weighted, ReadOnlySpan<float> gains, int sampleRate, bool loop, SoundCategory category) =>
-        category == SoundCategory.Music
-            ? LoudnessMeter.IntegratedOfWeighted(weighted, gains, sampleRate, loop)
-            : LoudnessMeter.LoudestWindowOfWeighted(weighted, gains, sampleRate, MixingTable.EffectWindowSeconds, loop);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>
@@ -12,6 +13,7 @@ internal static class PeakLimiter
     private const double ReleaseSeconds = 0.06;
 
     /// <summary>Limits the samples in place; returns the deepest cut in dB (0 when nothing reached the ceiling).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Apply(Span<float> x, int sampleRate, bool loop, float ceiling)
     {
         var levels = new float[x.Length];
@@ -22,10 +24,10 @@ internal static class PeakLimiter
     /// <summary>
     /// Writes <paramref name="scale"/> times <paramref name="source"/> into <paramref name="x"/>, limited, where
     /// <paramref name="levels"/> are the source's true-peak levels (found down to ceiling / scale), and the gain
-    /// each sample got (scale and cut) into <paramref name="gains"/> when it has a cut to make (gains may be null
-    /// when none is possible). Returns the deepest cut in dB.
+    /// each sample got (scale and cut) into <paramref name="gains"/>. Returns the deepest cut in dB.
     /// </summary>
-    public static double Apply(ReadOnlySpan<float> source, Span<float> x, ReadOnlySpan<float> levels, float scale, int sampleRate, bool loop, float ceiling, float[]? gains)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static double Apply(ReadOnlySpan<float> source, Span<float> x, ReadOnlySpan<float> levels, float scale, int sampleRate, bool loop, float ceiling, Span<float> gains)
     {
         int n = x.Length;
         float highest = ceiling / scale;
@@ -42,11 +44,10 @@ internal static class PeakLimiter
         if (firstOver < 0)
         {
             for (int i = 0; i < n; i++) x[i] = source[i] * scale;
-            gains?.AsSpan().Fill(scale);
+            gains.Fill(scale);
             return 0;
         }
 
-        if (gains is null) throw new ArgumentNullException(nameof(gains), "A clip with a cut to make needs its gains kept.");
 
         // The samples that need a cut on their own.
         var over = new List<int>();
@@ -89,11 +90,12 @@ internal static class PeakLimiter
     /// the start and past the end a clip needs no cut (1); a loop goes round. Only the stretches around the
     /// samples that need a cut (<paramref name="over"/>, in order) are worked out: elsewhere every window holds 1.
     /// </summary>
-    private static void Smoothed(ReadOnlySpan<float> levels, float scale, float ceiling, List<int> over, int window, bool loop, float[] result)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Smoothed(ReadOnlySpan<float> levels, float scale, float ceiling, List<int> over, int window, bool loop, Span<float> result)
     {
         int n = levels.Length;
         int margin = window - 1;
-        result.AsSpan().Fill(1f);
+        result.Fill(1f);
 
         // Stretches of cuts closer than two windows share their windows and are worked out together; round a
         // loop, the last stretch joins the first when they meet across the join.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rotrunner.Game.Content.Audio;
 
@@ -6,6 +7,7 @@ namespace Rotrunner.Game.Content.Audio;
 internal static class SampleMath
 {
     /// <summary>target += gain × source, element by element (the spans have the same length).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddScaled(Span<float> target, ReadOnlySpan<float> source, float gain)
     {
         int width = Vector<float>.Count;
@@ -19,6 +21,7 @@ internal static class SampleMath
     }
 
     /// <summary>target = a + gain × b, element by element; target must not overlap a or b ahead of where it is read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Sum(Span<float> target, ReadOnlySpan<float> a, ReadOnlySpan<float> b, float gain)
     {
         int width = Vector<float>.Count;

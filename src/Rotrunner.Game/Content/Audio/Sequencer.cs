@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Mathematics;
 
@@ -16,8 +17,9 @@ internal static class Sequencer
     /// <summary>Renders the song and levels it to <paramref name="targetLufs"/> as the mix levels the music.</summary>
     public static (AudioClip Clip, ClipLoudness Loudness) Render(Song song, double targetLufs, SongScratch? scratch = null)
     {
-        var mix = Mix(song, scratch ?? new SongScratch());
-        return Mastering.Master(song.Name, mix, SampleRate, loop: true, SoundCategory.Music, targetLufs);
+        scratch ??= new SongScratch();
+        var mix = Mix(song, scratch);
+        return Mastering.Master(song.Name, mix, SampleRate, loop: true, SoundCategory.Music, targetLufs, scratch);
     }
 
     /// <summary>Renders the song at the music's loudness target.</summary>
@@ -27,6 +29,7 @@ internal static class Sequencer
     /// Plays the song into the mix buffer of <paramref name="scratch"/>, its DC removed, and returns that stretch
     /// of it. A worker rendering several songs reuses the buffers instead of leaving megabytes behind per song.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Span<float> Mix(Song song, SongScratch scratch)
     {
         double stepSeconds = 60.0 / song.Bpm / 4.0;
@@ -64,6 +67,7 @@ internal static class Sequencer
         return mix;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PlayDrums(Song song, DrumLine line, Span<float> mix, double stepSeconds, uint seed)
     {
         string pattern = Clean(line.Pattern);
@@ -86,6 +90,7 @@ internal static class Sequencer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PlayLine(Song song, SongLine line, Span<float> bus, double stepSeconds, uint seed)
     {
         var tokens = line.Pattern.Split((char[])[' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
@@ -162,6 +167,7 @@ internal static class Sequencer
         return (int)Math.Round(seconds * SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MixWrapped(Span<float> target, float[] source, int offset, float gain)
     {
         int length = target.Length;
@@ -180,6 +186,7 @@ internal static class Sequencer
     /// Adds repeats of the bus, each <paramref name="delay"/> samples after the last and quieter by
     /// the feedback. Two passes round the circle let the repeats from the end reach the start.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddEcho(Span<float> bus, Span<float> echoes, int delay, float feedback, float wet)
     {
         int length = bus.Length;
@@ -204,6 +211,7 @@ internal static class Sequencer
     /// as they are, the peaks come down by some 5 dB, so the music holds its loudness with little left for the
     /// peak limiter to do.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SoftKnee(Span<float> mix)
     {
         const float drive = 1.6f;
@@ -227,6 +235,7 @@ internal static class Sequencer
     }
 
     /// <summary>Takes out the mix's mean: on a loop a high-pass would leave a step at the join.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RemoveDc(Span<float> mix)
     {
         double mean = 0;

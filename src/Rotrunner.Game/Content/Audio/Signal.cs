@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
@@ -43,6 +44,7 @@ internal sealed class Signal
     /// <paramref name="to"/> Hz over <paramref name="glide"/> seconds (the whole note when negative);
     /// vibrato and jitter (a wandering pitch, in semitones) roughen it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(
         double start,
         double length,
@@ -96,6 +98,7 @@ internal sealed class Signal
     /// old sound chips), low-passed with a cutoff gliding from <paramref name="lowFrom"/> to
     /// <paramref name="lowTo"/> Hz (0: unfiltered) and high-passed at <paramref name="highPass"/> Hz.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(
         double start,
         double length,
@@ -159,6 +162,7 @@ internal sealed class Signal
     }
 
     /// <summary>Adds noise through a resonant band whose centre glides between two frequencies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BandNoise(
         double start,
         double length,
@@ -192,6 +196,7 @@ internal sealed class Signal
     /// <paramref name="indexTo"/>. Whole ratios give tuned tones, others bells and metal. The index is held
     /// down wherever it would push sidebands past the harmonic limit.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fm(
         double start,
         double length,
@@ -231,6 +236,7 @@ internal sealed class Signal
     }
 
     /// <summary>Adds another buffer (same rate) at a start time, scaled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mix(Signal other, double at, float gain)
     {
         int offset = (int)Math.Round(at * SampleRate);
@@ -245,6 +251,7 @@ internal sealed class Signal
     /// Low-passes the buffer from <paramref name="start"/> for <paramref name="length"/> seconds (to
     /// the end when negative), the cutoff gliding exponentially over that stretch.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LowPass(double from, double to, double start = 0, double length = -1)
     {
         var (first, count) = Range(start, length);
@@ -270,6 +277,7 @@ internal sealed class Signal
     /// filter whose cutoff follows the points (seconds after the start, Hz), gliding exponentially between them.
     /// One filter throughout: a second one started part way would begin from silence and tick.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LowPassCurve(double start, double length, params (double At, double Cutoff)[] points)
     {
         var (first, count) = Range(start, length);
@@ -301,6 +309,7 @@ internal sealed class Signal
         return points[^1].Cutoff;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HighPass(double cutoff)
     {
         var pole = new OnePole(cutoff, SampleRate);
@@ -314,6 +323,7 @@ internal sealed class Signal
     /// Filters the buffer through a resonant band gliding from one centre to another, over the stretch
     /// from <paramref name="start"/> for <paramref name="length"/> seconds (to the end when negative).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BandPass(double from, double to, double q, double start = 0, double length = -1)
     {
         var (first, count) = Range(start, length);
@@ -333,6 +343,7 @@ internal sealed class Signal
     }
 
     /// <summary>Soft-clips with tanh: grit for blasts and growls without flat-topped clipping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Saturate(double drive)
     {
         float peak = PeakOf(Data);
@@ -350,6 +361,7 @@ internal sealed class Signal
     }
 
     /// <summary>Multiplies by a sine at <paramref name="frequency"/>: the clangour of metal and the buzz of a zap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RingModulate(double frequency, float depth)
     {
         double phase = 0;
@@ -362,6 +374,7 @@ internal sealed class Signal
     }
 
     /// <summary>A feedback delay: an echo off the buildings for shots and blasts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(double delay, float feedback, float wet)
     {
         int d = Math.Max(1, (int)(delay * SampleRate));
@@ -378,6 +391,7 @@ internal sealed class Signal
     /// Finishes the sound: removes DC, trims the silent tail and ramps both ends so the clip never starts or
     /// stops with a click. Its level is left to the mix, which sets it by measured loudness.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Finish(double fadeIn = 0.002, double fadeOut = 0.012)
     {
         var dc = new OnePole(20, SampleRate);
@@ -405,6 +419,7 @@ internal sealed class Signal
     }
 
     /// <summary>The largest magnitude; NaN when a value is NaN.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float PeakOf(ReadOnlySpan<float> data)
     {
         int width = Vector<float>.Count;
@@ -428,6 +443,7 @@ internal sealed class Signal
     public static short Quantise(float value) =>
         (short)Math.Clamp((int)MathF.Round(value * short.MaxValue), short.MinValue + 1, short.MaxValue);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fade(double fadeIn, double fadeOut)
     {
         int inCount = Math.Min(Data.Length / 2, (int)(fadeIn * SampleRate));

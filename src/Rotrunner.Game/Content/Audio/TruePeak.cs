@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rotrunner.Game.Content.Audio;
 
@@ -30,6 +31,7 @@ internal static class TruePeak
     public static float Of(ReadOnlySpan<float> x, bool loop = false) => Of(Pad(x, loop), x.Length);
 
     /// <summary>The true peak of the <paramref name="n"/> samples of a padded buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Of(float[] padded, int n)
     {
         var x = padded.AsSpan(PadBefore, n);
@@ -58,6 +60,7 @@ internal static class TruePeak
     public static void Envelope(ReadOnlySpan<float> x, bool loop, float threshold, Span<float> levels) => Envelope(Pad(x, loop), x.Length, threshold, levels);
 
     /// <summary>The envelope of the <paramref name="n"/> samples of a padded buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Envelope(float[] padded, int n, float threshold, Span<float> levels)
     {
         var x = padded.AsSpan(PadBefore, n);
@@ -81,16 +84,18 @@ internal static class TruePeak
     /// and room for a last whole vector. Sample i sits at index i + <see cref="PadBefore"/>. A buffer padded
     /// before for as many samples may be given to be filled again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pad(ReadOnlySpan<float> x, bool loop, float[]? into = null)
     {
         int n = x.Length;
         int before = PadBefore;
-        int length = n + Taps + Block + Vector<float>.Count;
-        var padded = into is { Length: var l } && l == length ? into : new float[length];
+        int length = PaddedLength(n);
+        var padded = into is not null && into.Length >= length ? into : new float[length];
         if (ReferenceEquals(padded, into))
         {
+            // What an earlier clip left in the margins must not reach this one's taps.
             padded.AsSpan(0, before).Clear();
-            padded.AsSpan(before + n).Clear();
+            padded.AsSpan(before + n, length - before - n).Clear();
         }
 
         x.CopyTo(padded.AsSpan(before));
@@ -103,18 +108,23 @@ internal static class TruePeak
         return padded;
     }
 
+    /// <summary>How long a padded buffer for <paramref name="n"/> samples is.</summary>
+    public static int PaddedLength(int n) => n + Taps + Block + Vector<float>.Count;
+
     /// <summary>
     /// For each block of samples, the largest sample the taps of its points reach: the points of block b read the
     /// padded buffer from b·Block for Block + Taps samples, which lies within its stretches b and b + 1.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Reach(float[] padded, int n)
     {
         int blocks = (n + Block - 1) / Block;
         var stretch = new float[blocks + 1];
+        int end = PaddedLength(n);
         for (int c = 0; c <= blocks; c++)
         {
             int from = c * Block;
-            stretch[c] = Signal.PeakOf(padded.AsSpan(from, Math.Min(Block, padded.Length - from)));
+            stretch[c] = Signal.PeakOf(padded.AsSpan(from, Math.Min(Block, end - from)));
         }
 
         var reach = new float[blocks];
@@ -126,6 +136,7 @@ internal static class TruePeak
     /// The rebuilt waveform at one phase between each of <paramref name="count"/> samples from
     /// <paramref name="start"/> and the sample after it, several points at a time.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Interpolate(float[] padded, int start, int count, float[] phase, Span<float> points)
     {
         int width = Vector<float>.Count;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotrunner.Engine.Mathematics;
 namespace Rotrunner.Game.Content.Audio;
 
@@ -48,6 +49,7 @@ internal static class Voices
         _ => throw new ArgumentOutOfRangeException(nameof(drum), drum, null),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Pulse(double f, double gate, int sr, double duty)
     {
         var (buffer, env) = Start(new Adsr(0.004, 0.15, 0.55, 0.08), gate, sr);
@@ -70,6 +72,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] SawLead(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.008, 0.25, 0.65, 0.1), gate, sr);
@@ -101,6 +104,7 @@ internal static class Voices
     }
 
     /// <summary>An electric-piano bell: FM at ratio 1 with a fading index and a faint inharmonic shimmer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Bell(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.002, 1.4, 0, 0.3), gate, sr);
@@ -125,6 +129,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Organ(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.008, 0.05, 0.9, 0.07), gate, sr);
@@ -141,6 +146,7 @@ internal static class Voices
     }
 
     /// <summary>A wavering sine with a slow swell, the sound of a cheap horror film.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Theremin(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.07, 0.3, 0.8, 0.18), gate, sr);
@@ -156,6 +162,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Pad(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.12, 0.4, 0.75, 0.35), gate, sr);
@@ -181,6 +188,7 @@ internal static class Voices
     }
 
     /// <summary>A plucked string: a bright saw whose filter closes within a few hundredths of a second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Pluck(double f, double gate, int sr, uint seed)
     {
         var (buffer, env) = Start(new Adsr(0.002, 0.45, 0, 0.05), gate, sr);
@@ -212,6 +220,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] TriangleBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.004, 0.1, 0.85, 0.05), gate, sr);
@@ -227,6 +236,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] PluckBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.003, 0.3, 0.45, 0.05), gate, sr);
@@ -254,6 +264,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] SubBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.006, 0.2, 0.8, 0.07), gate, sr);
@@ -270,6 +281,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] PulseBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.003, 0.12, 0.7, 0.04), gate, sr);
@@ -290,6 +302,7 @@ internal static class Voices
     }
 
     /// <summary>A sine that drops from a punch to a boom, with a click of noise on the beater.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Kick(int sr, uint seed)
     {
         var buffer = Buffer(RingOut(0.12), sr);
@@ -312,6 +325,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Snare(int sr, uint seed)
     {
         var buffer = Buffer(RingOut(0.07), sr);
@@ -335,6 +349,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] HatNoise(int sr, uint seed, double decay, double cutoff)
     {
         var buffer = Buffer(decay * 4, sr);
@@ -352,6 +367,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Clap(int sr, uint seed)
     {
         var buffer = Buffer(0.022 + RingOut(0.05), sr);
@@ -379,6 +395,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Shaker(int sr, uint seed)
     {
         var buffer = Buffer(0.012 + RingOut(0.025), sr);
@@ -395,6 +412,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Tom(int sr)
     {
         var buffer = Buffer(RingOut(0.1), sr);
@@ -412,6 +430,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] ChipKick(int sr)
     {
         var buffer = Buffer(RingOut(0.045), sr);
@@ -431,6 +450,7 @@ internal static class Voices
     }
 
     /// <summary>Sample-and-hold noise, the snare and hat of an old sound chip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] ChipNoise(int sr, uint seed, double decay, double holdHz)
     {
         var buffer = Buffer(decay * 4, sr);
