@@ -18,6 +18,8 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
+        // After the continue offer: it must stay child 11 of the canvas.
+        BuildSoundTest(b);
         b.QuitPrompt = BuildQuitPrompt(b);
     }
 
