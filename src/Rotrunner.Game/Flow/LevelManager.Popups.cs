@@ -92,30 +92,19 @@ public sealed partial class LevelManager
         LoadingAnimator.SetTrigger("In");
     }
 
-    public IEnumerator LoadExitPopup()
-    {
-        CoverHome();
-        yield return Wait.EndOfFrame;
-        ExitPopup.SetActive(true);
-        gameState = GameState.ExitPopup;
-        Sound?.WaitOpen();
-    }
+    public IEnumerator LoadExitPopup() => OpenOverCover(Wait.EndOfFrame, ExitPopup, GameState.ExitPopup);
 
-    public IEnumerator LoadVideoAdsPopup()
-    {
-        CoverHome();
-        yield return Wait.RealSeconds(1f);
-        VideoAdsPopup.SetActive(true);
-        gameState = GameState.VideoAdsPopup;
-        Sound?.WaitOpen();
-    }
+    public IEnumerator LoadVideoAdsPopup() => OpenOverCover(Wait.RealSeconds(1f), VideoAdsPopup, GameState.VideoAdsPopup);
 
-    public IEnumerator LoadSpecialShopPopup()
+    public IEnumerator LoadSpecialShopPopup() => OpenOverCover(Wait.RealSeconds(1f), SpecialShopPopup, GameState.ShopPopup);
+
+    // The home menu goes with the hero, and the popup opens over the street once the wait is over.
+    private IEnumerator OpenOverCover(Wait wait, SceneObject popup, GameState state)
     {
         CoverHome();
-        yield return Wait.RealSeconds(1f);
-        SpecialShopPopup.SetActive(true);
-        gameState = GameState.ShopPopup;
+        yield return wait;
+        popup.SetActive(true);
+        gameState = state;
         Sound?.WaitOpen();
     }
 

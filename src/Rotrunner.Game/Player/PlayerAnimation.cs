@@ -77,13 +77,7 @@ public sealed class PlayerAnimation : Behaviour
         if (e.Name == Appear3) SoundController.Sound?.Appear3();
     }
 
-    public void PlayAppear()
-    {
-        if (State is not { } state || !Named(Appear)) return;
-        state.ClearTrack(0);
-        state.SetAnimation(0, Appear, false);
-        if (Named(Idle)) state.AddAnimation(0, Idle, true, 0f);
-    }
+    public void PlayAppear() => OnceThenIdle(Appear, 0f, clear: true);
 
     public void PlayDisappear()
     {
@@ -98,21 +92,10 @@ public sealed class PlayerAnimation : Behaviour
 
     public void PlayRun() => Loop(Run);
 
-    public void PlayJump()
-    {
-        if (State is not { } state || !Named(Jump)) return;
-        state.ClearTrack(0);
-        state.SetAnimation(0, Jump, false);
-        // The jump routine gives input back after 0.667 s; the hero stands again then.
-        if (Named(Idle)) state.AddAnimation(0, Idle, true, 0.667f);
-    }
+    // The jump routine gives input back after 0.667 s; the hero stands again then.
+    public void PlayJump() => OnceThenIdle(Jump, 0.667f, clear: true);
 
-    public void PlayDamage()
-    {
-        if (State is not { } state || !Named(Damage)) return;
-        state.SetAnimation(0, Damage, false);
-        if (Named(Idle)) state.AddAnimation(0, Idle, true, 0.2f);
-    }
+    public void PlayDamage() => OnceThenIdle(Damage, 0.2f, clear: false);
 
     public void PlayAttack()
     {
@@ -135,6 +118,15 @@ public sealed class PlayerAnimation : Behaviour
     private AnimationState? State => (skeAni ?? Owner.GetBehaviour<SkeletonAnimation>())?.AnimationState;
 
     private static bool Named(string animation) => !string.IsNullOrEmpty(animation);
+
+    // Plays the animation once on track 0 (after clearing the track, if asked), then idles after the delay.
+    private void OnceThenIdle(string animation, float idleDelay, bool clear)
+    {
+        if (State is not { } state || !Named(animation)) return;
+        if (clear) state.ClearTrack(0);
+        state.SetAnimation(0, animation, false);
+        if (Named(Idle)) state.AddAnimation(0, Idle, true, idleDelay);
+    }
 
     private void Loop(string animation)
     {

@@ -4,7 +4,7 @@ namespace Rotrunner.Game.Scenes;
 
 // The home menu, "HomeScene", over the street where the hero waits: the logo and the play control on the right;
 // the player's standing and the menu's small controls along the top; the rewards down the left; the shop and the
-// special power under the play control. Controls whose screens are not built yet are made but stay hidden.
+// special power under the play control.
 public static partial class MainScene
 {
     private const float SideButton = 156f;

@@ -82,15 +82,7 @@ public static class UiFactory
     {
         var o = new SceneObject(name, parent);
         o.MakeRect().Place(anchor, position, size);
-        return o.AddBehaviour<UIText>(t =>
-        {
-            t.Text = text;
-            t.FontSize = fontSize;
-            t.Color = color ?? Palette.TextLight;
-            t.Alignment = alignment;
-            t.OutlineColor = Palette.Ink;
-            t.OutlineWidth = outline;
-        });
+        return Lettering(o, text, fontSize, color, alignment, outline);
     }
 
     /// <summary>A text that fills its parent.</summary>
@@ -99,7 +91,12 @@ public static class UiFactory
     {
         var o = new SceneObject(name, parent);
         o.MakeRect().Stretch();
-        return o.AddBehaviour<UIText>(t =>
+        return Lettering(o, text, fontSize, color, alignment, outline);
+    }
+
+    // The outlined bold text of every caption, light unless told otherwise.
+    private static UIText Lettering(SceneObject o, string text, float fontSize, Color? color, TextAnchor alignment, float outline) =>
+        o.AddBehaviour<UIText>(t =>
         {
             t.Text = text;
             t.FontSize = fontSize;
@@ -108,7 +105,6 @@ public static class UiFactory
             t.OutlineColor = Palette.Ink;
             t.OutlineWidth = outline;
         });
-    }
 
     /// <summary>An icon fitted into a rectangle; it lets the pointer through to what lies below.</summary>
     public static UIImage Icon(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? tint = null)
