@@ -3,7 +3,6 @@ using Rotrunner.Autoplay;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Mathematics;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
 using Rotrunner.Desktop.Platform;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Desktop.Tests;

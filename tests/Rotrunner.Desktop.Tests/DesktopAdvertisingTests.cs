@@ -2,7 +2,6 @@ using System.Numerics;
 using Rotrunner.Desktop.Platform;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Input;
-using Rotrunner.Engine.Platform;
 
 namespace Rotrunner.Desktop.Tests;
 

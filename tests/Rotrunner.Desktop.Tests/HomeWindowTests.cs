@@ -1,10 +1,5 @@
-using System.Diagnostics;
-using System.Numerics;
-using Raylib_cs;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Rotrunner.Desktop.Platform;
-using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Storage;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rotrunner.Desktop.Platform;
-using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Rendering;
 
 namespace Rotrunner.Desktop.Tests;

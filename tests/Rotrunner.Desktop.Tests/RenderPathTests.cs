@@ -1,9 +1,7 @@
-using System.Numerics;
 using Raylib_cs;
 using Rotrunner.Autoplay;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Audio;
-using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Rotrunner.Desktop.Tests.Support;
 
 namespace Rotrunner.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;

@@ -5,7 +5,6 @@ using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
-using Rotrunner.Engine.UI;
 using Rotrunner.Game.Flow;
 
 namespace Rotrunner.Desktop.Tests;

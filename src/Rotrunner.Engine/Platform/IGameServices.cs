@@ -4,10 +4,10 @@ namespace Rotrunner.Engine.Platform;
 public interface IGameServices
 {
     /// <summary>The name of the sign-in event that reports success.</summary>
-    public const string SignInSucceeded = "SignInSucceeded";
+    const string SignInSucceeded = "SignInSucceeded";
 
     /// <summary>The name of the sign-in event that reports failure.</summary>
-    public const string SignInFailed = "SignInFailed";
+    const string SignInFailed = "SignInFailed";
 
     /// <summary>Whether the platform has game services at all.</summary>
     bool IsAvailable { get; }

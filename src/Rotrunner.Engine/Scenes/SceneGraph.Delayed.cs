@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Rotrunner.Engine.Scenes;
 
 // Operations run after a delay counted in game time.

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Rotrunner.Engine.Scenes;
 
 // Destroys, deferred to the end of the frame or after a delay.

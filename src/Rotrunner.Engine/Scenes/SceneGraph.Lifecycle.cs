@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Rotrunner.Engine.Scenes;
 
 // Activation: created and enabled steps as objects and behaviours become live, and their reverse.

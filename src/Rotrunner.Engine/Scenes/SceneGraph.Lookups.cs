@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Rotrunner.Engine.Scenes;
 
 // Look-ups by name, path, tag and behaviour type.

@@ -1,5 +1,3 @@
-using Rotrunner.Engine.UI;
-
 namespace Rotrunner.Engine.UI;
 
 /// <summary>Turns a press and a release on its control into two requests by name to another object.</summary>

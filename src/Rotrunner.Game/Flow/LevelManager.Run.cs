@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Platform;
-
 namespace Rotrunner.Game.Flow;
 
 // The run's framing: the countdown from the home menu, pause and resume, the continue offer and the finish

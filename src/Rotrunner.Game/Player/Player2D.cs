@@ -1,5 +1,4 @@
 using Rotrunner.Engine.Input;
-using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Skeletons;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Enemies;

@@ -1,6 +1,5 @@
 using Rotrunner.Engine.Skeletons;
 using Rotrunner.Game.Economy;
-using Rotrunner.Game.Enemies;
 
 namespace Rotrunner.Game.Player;
 

@@ -6,7 +6,7 @@ using Rotrunner.Game.World;
 namespace Rotrunner.Game.Scenes;
 
 // The hero object of the main scene.
-static partial class MainScene
+public static partial class MainScene
 {
     /// <summary>Where the hero's feet stand; he never moves, the street does.</summary>
     public static readonly Vector2 PlayerPosition = new(-4.6f, 0f);

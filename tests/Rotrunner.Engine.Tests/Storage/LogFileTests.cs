@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Rotrunner.Engine.Logging;
 
@@ -103,7 +104,7 @@ public sealed partial class LogFileTests : IDisposable
         // The last line written is in the current file, and the previous file ends where it starts.
         var currentLines = File.ReadAllLines(log);
         Assert.EndsWith($"9999 {line}", currentLines[^1]);
-        var firstNow = int.Parse(FirstNumber().Match(currentLines[0]).Groups[1].Value);
+        var firstNow = int.Parse(FirstNumber().Match(currentLines[0]).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.EndsWith($"{firstNow - 1} {line}", File.ReadAllLines(log + ".1")[^1]);
     }
 

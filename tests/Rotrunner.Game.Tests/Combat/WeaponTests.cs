@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Physics;
@@ -167,7 +168,7 @@ public sealed class WeaponTests
             game.Tap(Key.Up);
             var w = i % 4;
             Assert.Equal(w, Player2D.actor);
-            Assert.Equal(w.ToString(), game.Store.GetString("Current_Weapon", ""));
+            Assert.Equal(w.ToString(CultureInfo.InvariantCulture), game.Store.GetString("Current_Weapon", ""));
             // The swap control shows the weapon it swaps to.
             Assert.Same(hero.weapons[(w + 1) % 4], hero.weaponSprite!.Sprite);
             Assert.Equal(bullets[w], hero.BulletCountTex!.Text);
@@ -222,7 +223,7 @@ public sealed class WeaponTests
             default: Data.AddBombs(10); break;
         }
 
-        Assert.Equal((int.Parse(shown[3]) + 10).ToString(), counter.Text);
+        Assert.Equal((int.Parse(shown[3], CultureInfo.InvariantCulture) + 10).ToString(CultureInfo.InvariantCulture), counter.Text);
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Rotrunner.Engine.Audio;
 using Rotrunner.Game.Content.Audio;
 
 namespace Rotrunner.Game.Tests.Content;

@@ -1,6 +1,5 @@
 using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Storage;
-using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Testing;
 using static Rotrunner.Game.Tests.Audio.SoundPlayers;

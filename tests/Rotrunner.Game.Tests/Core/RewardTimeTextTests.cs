@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Tests.Core;
@@ -9,7 +10,7 @@ public sealed class RewardTimeTextTests
     {
         var moment = new DateTime(2026, 12, 22, 18, 30, 15, DateTimeKind.Local).AddTicks(1234567);
         var text = RewardTimeText.Format(moment);
-        var binary = long.Parse(text);
+        var binary = long.Parse(text, CultureInfo.InvariantCulture);
         Assert.True(binary < 0);
         Assert.True((ulong)binary >> 62 is 2 or 3, "the top bits flag a local time");
         Assert.Equal(moment.ToUniversalTime().Ticks, binary & 0x3FFF_FFFF_FFFF_FFFF);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -55,7 +56,7 @@ public sealed class StaticsResetTests
         object? value = t == typeof(string) ? "dirty"
             : t == typeof(bool) ? !(bool)(f.GetValue(null) ?? false)
             : t.IsEnum ? Enum.ToObject(t, 77)
-            : t.IsPrimitive ? Convert.ChangeType(77, t)
+            : t.IsPrimitive ? Convert.ChangeType(77, t, CultureInfo.InvariantCulture)
             : t.IsValueType ? f.GetValue(null)
             : null;
         f.SetValue(null, value);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game.Content.Ui;
@@ -45,7 +46,7 @@ public sealed class BoosterTests
         int booster, float price, float grenades, float shotgun, float rifle)
     {
         using var game = OnCoinsPage(price);
-        Assert.Equal(("5", "40", "60", price.ToString("N0")), Shown(game));
+        Assert.Equal(("5", "40", "60", price.ToString("N0", CultureInfo.InvariantCulture)), Shown(game));
         // The row says what it gives, in pictures and numbers, and what it costs.
         var says = new List<(Engine.Rendering.Sprite?, string)>();
         for (var k = 0; game.Find($"Boosters/Booster{booster}/Item{k}") is { } item; k++)
@@ -58,7 +59,7 @@ public sealed class BoosterTests
         if (shotgun > 0f) gives.Add((Icons.Shotgun, "+" + shotgun));
         if (rifle > 0f) gives.Add((Icons.Rifle, "+" + rifle));
         Assert.Equal(gives, says);
-        Assert.Equal(price.ToString("N0"), Text(game, $"Boosters/Booster{booster}/BuyBtn/Price"));
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), Text(game, $"Boosters/Booster{booster}/BuyBtn/Price"));
         var order = new List<string>();
         DataManager.BombsUpdated += _ => order.Add("grenades");
         DataManager.BulletsUpdated += _ => order.Add("shotgun");
@@ -80,11 +81,11 @@ public sealed class BoosterTests
         Assert.Equal(5f + grenades, game.Store.GetFloat(StoredKeys.Bombs));
 
         // The texts keep the old values until 0.1 s after the click, then show the new ones.
-        Assert.Equal(price.ToString("N0"), Shown(game).Coins);
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), Shown(game).Coins);
         game.Seconds(0.05);
-        Assert.Equal(price.ToString("N0"), Shown(game).Coins);
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), Shown(game).Coins);
         game.Seconds(0.07);
-        var expected = ((5f + grenades).ToString("N0"), (40f + shotgun).ToString("N0"), (60f + rifle).ToString("N0"), "0");
+        var expected = ((5f + grenades).ToString("N0", CultureInfo.InvariantCulture), (40f + shotgun).ToString("N0", CultureInfo.InvariantCulture), (60f + rifle).ToString("N0", CultureInfo.InvariantCulture), "0");
         Assert.Equal(expected, Shown(game));
         Assert.Equal("0", Text(game, "CoinBalance/Label"));
     }
@@ -149,8 +150,8 @@ public sealed class BoosterTests
         Assert.Equal(coins, game.Store.GetFloat(StoredKeys.Coins));
         Assert.Equal(1, Played(game, "CallBackSuccess", since));
         // The popup's balance and the shop's say the same at once.
-        Assert.Equal(coins.ToString("N0"), Shown(game).Coins);
-        Assert.Equal(coins.ToString("N0"), Text(game, "CoinBalance/Label"));
+        Assert.Equal(coins.ToString("N0", CultureInfo.InvariantCulture), Shown(game).Coins);
+        Assert.Equal(coins.ToString("N0", CultureInfo.InvariantCulture), Text(game, "CoinBalance/Label"));
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
-using Rotrunner.Game.Economy;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Tests.Home;
 using Rotrunner.Game.Tests.Player;

@@ -4,7 +4,6 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 using Rotrunner.Game.Tests.Combat;
 using Rotrunner.Game.Tests.Hazards;
 using Rotrunner.Testing;

@@ -1,7 +1,6 @@
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Flow;
-using Rotrunner.Game.Player;
 using Rotrunner.Game.Tests.Player;
 using Rotrunner.Testing;
 using static Rotrunner.Game.Tests.Flow.RunFrame;

@@ -1,6 +1,5 @@
 using Rotrunner.Engine.Input;
 using Rotrunner.Game.Core;
-using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Testing;

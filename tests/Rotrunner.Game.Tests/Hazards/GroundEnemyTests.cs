@@ -1,6 +1,5 @@
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Pooling;
-using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Testing;

@@ -1,7 +1,6 @@
 using Rotrunner.Engine.Pooling;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
-using Rotrunner.Game.Enemies;
 using Rotrunner.Testing;
 
 namespace Rotrunner.Game.Tests.Hazards;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game.Core;
@@ -98,9 +99,9 @@ public sealed class DailyRewardTests
         var amount = game.Find("RewardUI/Reward/Amount")!.GetBehaviour<Engine.UI.UIText>()!;
         var granted = DataManager.Instance.Coins;
         var shown = new List<int>();
-        while (shown.Count == 0 || int.Parse(amount.Text) != shown[^1])
+        while (shown.Count == 0 || int.Parse(amount.Text, CultureInfo.InvariantCulture) != shown[^1])
         {
-            shown.Add(int.Parse(amount.Text));
+            shown.Add(int.Parse(amount.Text, CultureInfo.InvariantCulture));
             Assert.Equal(granted, DataManager.Instance.Coins);
             game.Frames(1);
         }

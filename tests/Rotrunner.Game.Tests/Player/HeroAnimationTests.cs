@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Skeletons;
@@ -24,7 +25,7 @@ public sealed class HeroAnimationTests
             string[] names = [a.Appear, a.Disappear, a.Back, a.Idle, a.Walk, a.Run, a.Jump, a.Damage, a.UpAttack.Animation, a.DownAttack.Animation,
                 .. a.Deads, .. a.Attacks.Select(x => x.Animation)];
             Assert.All(names, n => Assert.NotNull(data.FindAnimation(n)));
-            Assert.All(names, n => Assert.StartsWith(WeaponNames[int.Parse(weapon.ID)] + "/", n));
+            Assert.All(names, n => Assert.StartsWith(WeaponNames[int.Parse(weapon.ID, CultureInfo.InvariantCulture)] + "/", n));
             var entrance = data.FindAnimation(a.Appear)!.Events.Select(e => e.Name);
             Assert.Equal(["Appear1", "Appear2", "Appear3"], entrance);
         }
@@ -43,7 +44,7 @@ public sealed class HeroAnimationTests
         var hero = HeroRun.Start(game);
         var ani = hero.playerAni!;
         var state = hero.skeAni!.AnimationState!;
-        var weapon = WeaponManager.Instance!.GetWeaponByID(weaponId.ToString());
+        var weapon = WeaponManager.Instance!.GetWeaponByID(weaponId.ToString(CultureInfo.InvariantCulture));
         hero.Setup(weapon);
         Assert.Same(weapon.Animations, ani.WeaponAnis);
         Assert.Same(weapon.Animations.Deads, ani.Deads);

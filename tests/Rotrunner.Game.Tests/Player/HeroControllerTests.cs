@@ -3,7 +3,6 @@ using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.Timing;
-using Rotrunner.Game.Player;
 using Rotrunner.Testing;
 using static Rotrunner.Game.Player.Player2D;
 

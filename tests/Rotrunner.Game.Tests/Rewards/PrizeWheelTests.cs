@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
@@ -283,7 +284,7 @@ public sealed class PrizeWheelTests
             "BULLETSGAME" => "Shotgun",
             _ => "Rifle",
         };
-        Assert.Equal((before[key] + amount).ToString("N0"), Text(game, $"SpinGameScene/Board/Stock/{shown}/Count"));
+        Assert.Equal((before[key] + amount).ToString("N0", CultureInfo.InvariantCulture), Text(game, $"SpinGameScene/Board/Stock/{shown}/Count"));
         // Only the shotgun's ten rounds leave their message up until the next result.
         Assert.Equal(result == "SpinResult6" ? message : "", Text(game, "SpinGameScene/Board/ResultTex"));
     }

@@ -1,6 +1,5 @@
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Game.Scenes;
-using Rotrunner.Game.World;
 using Rotrunner.Testing;
 
 namespace Rotrunner.Game.Tests.World;

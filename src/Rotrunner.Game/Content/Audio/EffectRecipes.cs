@@ -1,5 +1,3 @@
-using Rotrunner.Engine.Audio;
-
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>

@@ -93,7 +93,7 @@ internal static class Oscillator
         return BandLimitedTables.Read(sawTable, shifted) - BandLimitedTables.Read(sawTable, phase);
     }
 
-    /// <summary>One cycle of a sum of sine harmonics (amplitude of the fundamental first), to read with <see cref="Read"/>.</summary>
+    /// <summary>One cycle of a sum of sine harmonics (amplitude of the fundamental first), to read with <see cref="Read(float[], double)"/>.</summary>
     public static float[] HarmonicCycle(params double[] amplitudes)
     {
         int size = BandLimitedTables.Size;

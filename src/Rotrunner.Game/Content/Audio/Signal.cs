@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Rotrunner.Engine.Audio;
 
 namespace Rotrunner.Game.Content.Audio;
 

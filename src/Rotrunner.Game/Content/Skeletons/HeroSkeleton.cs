@@ -1,5 +1,4 @@
 using Rotrunner.Engine.Skeletons;
-using static Rotrunner.Game.Content.Skeletons.RigShapes;
 
 namespace Rotrunner.Game.Content.Skeletons;
 
