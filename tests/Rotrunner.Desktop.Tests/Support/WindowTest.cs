@@ -76,19 +76,13 @@ public abstract class WindowTest : IDisposable
     protected static bool Shown(string path) => SceneGraph.Find(path)?.ActiveInHierarchy == true;
 
     /// <summary>Whether the control at the path would take a press at its centre.</summary>
-    protected static bool Clickable(string path)
-    {
-        var obj = SceneGraph.Find(path);
-        if (obj?.Rect is null) return false;
-        var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
-        return handler is Behaviour b && b.Owner == obj && handler.Interactable;
-    }
+    protected static bool Clickable(string path) => WindowHand.Clickable(path);
 
     /// <summary>The point of the screen that shows a point of the canvas.</summary>
     protected Vector2 ScreenPointOf(Vector2 canvasPoint) => Raylib.GetWindowPosition() + Host.Letterbox.CanvasToWindow(canvasPoint);
 
     /// <summary>The point of the screen at the centre of the control at the path.</summary>
-    protected Vector2 CentreOf(string path) => ScreenPointOf(SceneGraph.Find(path)!.Rect!.ScreenRect.Centre);
+    protected Vector2 CentreOf(string path) => ScreenPointOf(WindowHand.RectOf(path).Centre);
 
     /// <summary>Moves the real pointer and waits until the window has it there.</summary>
     protected void MoveTo(Vector2 screenPoint)
