@@ -23,6 +23,7 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
+        b.QuitPrompt = BuildQuitPrompt(b);
     }
 
     /// <summary>A dimmed full-screen panel that takes every click, with a rounded board in its middle.</summary>
