@@ -51,6 +51,26 @@ internal sealed class CombatStreet : IDisposable
         if (autoplay) _game.Autoplay(new AutoplayOptions { Seed = 7, PauseShare = 0 });
     }
 
+    /// <summary>
+    /// A street by name, for the command-line tools: busy, combat (1,000 zombies fought), walking (1,000 zombies
+    /// walking in) or autoplay, undrawn, or with "-drawn" drawn into the null painter.
+    /// </summary>
+    public static CombatStreet Named(string street)
+    {
+        var drawn = street.EndsWith("-drawn", StringComparison.Ordinal);
+        var kind = drawn ? street[..^"-drawn".Length] : street;
+        var s = kind switch
+        {
+            "busy" => new CombatStreet(crowd: 30, attack: true, run: true),
+            "combat" => new CombatStreet(crowd: 1000, attack: true, run: true),
+            "walking" => new CombatStreet(crowd: 1000, attack: false, run: false),
+            "autoplay" => new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true),
+            _ => throw new ArgumentException($"no street '{street}'"),
+        };
+        s.Game.Painter = drawn ? new NullPainter() : null;
+        return s;
+    }
+
     public GameHarness Game => _game;
 
     public Player2D Hero => _hero;

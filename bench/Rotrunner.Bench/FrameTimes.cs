@@ -6,7 +6,8 @@ namespace Rotrunner.Bench;
 /// Every frame of a scenario timed on its own, for the figures a median hides: `--frame-times [frames]` prints,
 /// for each street, the median, 99th percentile and longest game frame and the bytes allocated a frame, after a
 /// warm-up. A frame here is the game's frame alone (input to store flush, drawing into the null painter where
-/// drawn), not the benchmark's own topping up of the street.
+/// drawn), not the benchmark's own topping up of the street. `--frame-times frames street` measures one street of
+/// <see cref="CombatStreet.Named"/>.
 /// </summary>
 internal static class FrameTimes
 {
@@ -14,9 +15,8 @@ internal static class FrameTimes
     {
         if (only != null)
         {
-            if (only == "combat") Measure(only, () => new CombatStreet(crowd: 1000, attack: true, run: true), null, frames);
-            else if (only == "busy") Measure(only, () => new CombatStreet(crowd: 30, attack: true, run: true), null, frames);
-            else Measure(only, () => new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true), new NullPainter(), frames);
+            using var street = CombatStreet.Named(only);
+            Measure(only, street, frames);
             return;
         }
 
@@ -61,6 +61,11 @@ internal static class FrameTimes
     {
         using var street = make();
         street.Game.Painter = painter;
+        Measure(name, street, frames);
+    }
+
+    private static void Measure(string name, CombatStreet street, int frames)
+    {
         for (var i = 0; i < 1200; i++) street.Frame();
         var times = new double[frames];
         long allocated = 0;

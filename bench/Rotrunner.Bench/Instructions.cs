@@ -20,17 +20,7 @@ internal static partial class Instructions
 
     public static void Run(string street, int frames)
     {
-        var drawn = street.EndsWith("-drawn", StringComparison.Ordinal);
-        var kind = drawn ? street[..^"-drawn".Length] : street;
-        using var s = kind switch
-        {
-            "busy" => new CombatStreet(crowd: 30, attack: true, run: true),
-            "combat" => new CombatStreet(crowd: 1000, attack: true, run: true),
-            "walking" => new CombatStreet(crowd: 1000, attack: false, run: false),
-            "autoplay" => new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true),
-            _ => throw new ArgumentException($"no street '{street}'"),
-        };
-        s.Game.Painter = drawn ? new NullPainter() : null;
+        using var s = CombatStreet.Named(street);
         for (var i = 0; i < 1200; i++) s.Frame();
         MarkStart(0);
         for (var i = 0; i < frames; i++) s.Frame();

@@ -42,6 +42,11 @@ public sealed class Skeleton
     /// <summary>The slots, in the data's order.</summary>
     public IReadOnlyList<Slot> Slots => _slots;
 
+    // The arrays themselves, for posing, which reads them for every key of every frame.
+    internal Bone[] BoneArray => _bones;
+
+    internal Slot[] SlotArray => _slots;
+
     /// <summary>The slots back to front.</summary>
     public IReadOnlyList<Slot> DrawOrder => _drawOrder;
 
