@@ -78,6 +78,9 @@ internal sealed class CombatStreet : IDisposable
     /// <summary>How long the game frame of the last <see cref="Frame"/> took, without the street's own topping up.</summary>
     public double LastFrameSeconds { get; private set; }
 
+    /// <summary>The game thread's processor time in the same frame (see <see cref="ThreadClock"/>).</summary>
+    public double LastFrameCpuSeconds { get; private set; }
+
     /// <summary>One frame of the busy street.</summary>
     public void Frame()
     {
@@ -101,7 +104,9 @@ internal sealed class CombatStreet : IDisposable
         }
 
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var c0 = ThreadClock.Now();
         _game.Frames(1);
+        LastFrameCpuSeconds = ThreadClock.Now() - c0;
         LastFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         // The test host's recorder of one-shot sounds keeps a list; emptied each frame it never grows.
         _game.Audio.OneShots.Clear();

@@ -5,7 +5,7 @@ namespace Rotrunner.Bench;
 /// <summary>
 /// Every frame of a scenario timed on its own, for the figures a median hides: `--frame-times [frames]` prints,
 /// for each street, the median, 99th percentile and longest game frame and the bytes allocated a frame, after a
-/// warm-up. A frame here is the game's frame alone (input to store flush, drawing into the null painter where
+/// warm-up, and the median and 99th percentile of the game thread's processor time a frame. A frame here is the game's frame alone (input to store flush, drawing into the null painter where
 /// drawn), not the benchmark's own topping up of the street. `--frame-times frames street` measures one street of
 /// <see cref="CombatStreet.Named"/>.
 /// </summary>
@@ -68,6 +68,7 @@ internal static class FrameTimes
     {
         for (var i = 0; i < 1200; i++) street.Frame();
         var times = new double[frames];
+        var cpu = new double[frames];
         long allocated = 0;
         var collections = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
@@ -75,10 +76,12 @@ internal static class FrameTimes
             var before = GC.GetAllocatedBytesForCurrentThread();
             street.Frame();
             times[i] = street.LastFrameSeconds * 1e6;
+            cpu[i] = street.LastFrameCpuSeconds * 1e6;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         Array.Sort(times);
-        Console.WriteLine($"{name,-52} median {times[frames / 2],8:F1}  p90 {times[(int)Math.Ceiling(frames * 0.9) - 1],8:F1}  p99 {times[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  max {times[^1],8:F1}  {(double)allocated / frames,8:F1} B/frame (street's top-up included), {GC.CollectionCount(0) - collections} collections");
+        Array.Sort(cpu);
+        Console.WriteLine($"{name,-52} median {times[frames / 2],8:F1}  p90 {times[(int)Math.Ceiling(frames * 0.9) - 1],8:F1}  p99 {times[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  max {times[^1],8:F1}  cpu median {cpu[frames / 2],8:F1} p99 {cpu[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  {(double)allocated / frames,8:F1} B/frame (street's top-up included), {GC.CollectionCount(0) - collections} collections");
     }
 }
