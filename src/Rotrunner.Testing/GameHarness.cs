@@ -59,6 +59,7 @@ public sealed class GameHarness : IDisposable
         global::Rotrunner.Engine.Logging.Log.AddSink(_log);
         // As the window host does: a save from a newer version is played read-only.
         Engine = new GameEngine(SaveVersion.Open(Store, options.GameVersion ?? GameVersion.Current), Audio, options.Seed, ownsStore: options.Store is null);
+        Engine.Runs = options.Runs ?? new MemoryRunArchive();
         AudioLog.Enabled = true;
         WallClock = new FakeWallClock(options.LocalNow);
 
@@ -95,6 +96,9 @@ public sealed class GameHarness : IDisposable
     public HarnessOptions Options { get; }
     public GameEngine Engine { get; }
     public ISettingsStore Store { get; }
+
+    /// <summary>The runs played, as the game archived them.</summary>
+    public IRunArchive Runs => Engine.Runs;
     public RecordingAudioOutput Audio { get; }
     public FakeAdvertising Ads { get; }
     public FakeGameServices GameServices { get; }

@@ -36,4 +36,7 @@ public interface ISettingsStore : IDisposable
 
     /// <summary>Writes every change since the last flush in one transaction; does nothing when clean.</summary>
     void Flush();
+
+    /// <summary>Every value held now (written ones included, flushed or not), in key order.</summary>
+    IReadOnlyList<StoredSetting> Snapshot();
 }

@@ -7,6 +7,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Flow;
 
@@ -115,6 +116,14 @@ public sealed partial class LevelManager : Behaviour
         DailyRewardBtn.Interactable = false;
         PlayRunMusic();
         Invoke(ShowPlayer, 0.5f);
+        BeginRun();
+    }
+
+    // The run itself starts: its story and its record count from here.
+    private static void BeginRun()
+    {
+        RunLog.Instance?.Begin();
+        RunRecorder.Current?.RunStarted();
     }
 
     private void PlayRunMusic()

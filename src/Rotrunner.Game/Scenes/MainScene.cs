@@ -3,6 +3,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Scenes;
@@ -121,6 +122,7 @@ public static partial class MainScene
             lm.PausePanel = b.PausePanel;
         });
         levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
+        levelObj.AddBehaviour<RunLog>();
         levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
     }
 }
