@@ -6,7 +6,7 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH] [--export-icons DIR]";
+        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--frames N] [--screenshot PATH] [--export-icons DIR] [--replay ID|FILE] [--export-replay ID FILE]";
 
     public bool ShowHelp { get; private init; }
     public bool ShowVersion { get; private init; }
@@ -27,6 +27,14 @@ public sealed class CommandLine
 
     public string? ScreenshotPath { get; private init; }
 
+    /// <summary>A run's id in the save, or a replay file, to watch instead of playing.</summary>
+    public string? Replay { get; private init; }
+
+    /// <summary>Write the replay of this run of the save into <see cref="ExportReplayPath"/> and exit; no window opens.</summary>
+    public long? ExportReplayId { get; private init; }
+
+    public string? ExportReplayPath { get; private init; }
+
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, string defaultDataDirectory, out string? error)
     {
@@ -34,7 +42,8 @@ public sealed class CommandLine
         bool help = false, version = false, fullscreen = false, autoplay = false, traceFlush = false, mute = false;
         string dataDir = defaultDataDirectory;
         int? seed = null, frames = null;
-        string? screenshot = null, icons = null;
+        string? screenshot = null, icons = null, replay = null, exportPath = null;
+        long? exportId = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -80,6 +89,34 @@ public sealed class CommandLine
                     }
                     seed = s;
                     break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, arg, out var source, out error)) return null;
+                    if (source.Trim().Length == 0)
+                    {
+                        error = "--replay needs a run's id or a replay file";
+                        return null;
+                    }
+
+                    replay = source;
+                    break;
+                case "--export-replay":
+                    if (!TakeValue(args, ref i, arg, out var idText, out error)) return null;
+                    if (!long.TryParse(idText, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id < 1)
+                    {
+                        error = $"--export-replay needs a run's id (a positive whole number), not '{idText}'";
+                        return null;
+                    }
+
+                    if (!TakeValue(args, ref i, arg, out var file, out error)) return null;
+                    if (file.Trim().Length == 0)
+                    {
+                        error = "--export-replay needs a file to write";
+                        return null;
+                    }
+
+                    exportId = id;
+                    exportPath = Path.GetFullPath(file);
+                    break;
                 case "--frames":
                     if (!TakeValue(args, ref i, arg, out var framesText, out error)) return null;
                     if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1)
@@ -114,6 +151,9 @@ public sealed class CommandLine
             Mute = mute,
             Frames = frames,
             ScreenshotPath = screenshot,
+            Replay = replay,
+            ExportReplayId = exportId,
+            ExportReplayPath = exportPath,
         };
     }
 
@@ -130,7 +170,9 @@ public sealed class CommandLine
         "  --mute             no sound\n" +
         "  --frames N         run N game frames (at 60 per second), then quit\n" +
         "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
-        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n";
+        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n" +
+        "  --replay ID|FILE   watch the replay of a run: its id in the save (the runs screen lists them) or a replay file\n" +
+        "  --export-replay ID FILE  write the replay of run ID into FILE, for another copy of the same version, and exit\n";
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Rotrunner.Autoplay;
 using Rotrunner.Desktop.Platform;
@@ -10,7 +11,9 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
+using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Desktop;
 
@@ -43,6 +46,15 @@ public sealed class DesktopHost : IDisposable
     private CameraShakeVibration? _vibration;
     private Autoplayer? _autoplayer;
     private Task<byte[][]>? _icons;
+    private ISettingsStore? _store;
+    private IRunArchive? _runs;
+    private SystemWallClock? _wallClock;
+    private ReplayPlayer? _replay;
+    private RunRecord? _replayAsked;
+    private bool _replayOnly;
+    private int _seed;
+    private int _boots;
+    private int _vibrateState = 1;
 
     // While the autoplayer plays, the devices are read into this rather than into the game: the first key
     // or click of a person found here hands the game over to them.
@@ -53,8 +65,14 @@ public sealed class DesktopHost : IDisposable
         _options = options;
     }
 
-    /// <summary>The running game, once <see cref="Initialise"/> succeeded.</summary>
-    public GameEngine Engine => _engine ?? throw new InvalidOperationException("The host is not initialised.");
+    /// <summary>The running game (a replay's own while one plays), once <see cref="Initialise"/> succeeded.</summary>
+    public GameEngine Engine => _replay?.Session.Engine ?? _engine ?? throw new InvalidOperationException("The host is not initialised.");
+
+    /// <summary>The replay being watched, or null while the game itself plays.</summary>
+    public ReplayPlayer? Replay => _replay;
+
+    /// <summary>The runs of the save.</summary>
+    public IRunArchive Runs => _runs ?? throw new InvalidOperationException("The host is not initialised.");
 
     /// <summary>Game frames run so far.</summary>
     public long FramesRun { get; private set; }
@@ -95,6 +113,21 @@ public sealed class DesktopHost : IDisposable
         }
 
         if (options.ExportIconsDirectory is { } iconFolder) return ExportIcons(iconFolder);
+        if (options.ExportReplayId is { } exportId) return ExportReplay(options.DataDirectory, exportId, options.ExportReplayPath!);
+
+        RunRecord? replay = null;
+        if (options.Replay is { } source)
+        {
+            try
+            {
+                replay = LoadReplay(source, options.DataDirectory);
+            }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"Rotrunner: {e.Message}");
+                return 1;
+            }
+        }
 
         var noDisplay = DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable);
         if (noDisplay != null)
@@ -106,7 +139,7 @@ public sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options);
         try
         {
-            var failure = host.Initialise();
+            var failure = host.Initialise(replay);
             if (failure != null)
             {
                 Console.Error.WriteLine(failure);
@@ -162,10 +195,47 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The record of a run of the save (an id) or of a replay file; throws <see cref="ReplayRefusedException"/> with the reason.</summary>
+    public static RunRecord LoadReplay(string source, string dataDirectory)
+    {
+        var isId = long.TryParse(source, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0 && !File.Exists(source);
+        if (!isId) return ReplayFile.Read(Path.GetFullPath(source));
+        using var runs = SaveRuns(dataDirectory);
+        return ReplayFile.FromArchive(runs, id);
+    }
+
+    private static SqliteRunArchive SaveRuns(string dataDirectory)
+    {
+        var file = Path.Combine(dataDirectory, SqliteSettingsStore.FileName);
+        if (!File.Exists(file)) throw new ReplayRefusedException($"There is no saved game in {dataDirectory}.");
+        return new SqliteRunArchive(file, readOnly: true);
+    }
+
+    private static int ExportReplay(string dataDirectory, long id, string path)
+    {
+        try
+        {
+            using var runs = SaveRuns(dataDirectory);
+            if (ReplayFile.Export(runs, id, path) is { } failure)
+            {
+                Console.Error.WriteLine($"Rotrunner: {failure}");
+                return 1;
+            }
+
+            Console.Out.WriteLine($"Rotrunner: the replay of run {id} is in {path}");
+            return 0;
+        }
+        catch (ReplayRefusedException e)
+        {
+            Console.Error.WriteLine($"Rotrunner: {e.Message}");
+            return 1;
+        }
+    }
+
     // ---------------------------------------------------------------- initialise
 
     /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
-    public string? Initialise()
+    public string? Initialise(RunRecord? replay = null)
     {
         try
         {
@@ -197,33 +267,101 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
-        var wallClock = new SystemWallClock();
-        var store = SaveVersion.Open(SqliteSettingsStore.Open(_options.DataDirectory, wallClock), GameVersion.Current);
+        _wallClock = new SystemWallClock();
+        var opened = SqliteSettingsStore.Open(_options.DataDirectory, _wallClock);
+        var store = SaveVersion.Open(opened, GameVersion.Current);
+        _runs = opened is SqliteSettingsStore file
+            ? new SqliteRunArchive(file.FilePath, readOnly: store is ReadOnlySettingsStore, readOnlyReason: (store as ReadOnlySettingsStore)?.Reason)
+            : new MemoryRunArchive("the save cannot be used");
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
-        var seed = _options.Seed ?? Random.Shared.Next();
-        _engine = new GameEngine(store, _audio, seed);
-        _painter = new RaylibPainter(_canvas, _engine.Camera);
+        _store = store;
+        _seed = _options.Seed ?? Random.Shared.Next();
+        _painter = new RaylibPainter(_canvas, new Camera());
         if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
+        _vibration = new CameraShakeVibration(() => Engine.Camera);
 
-        var camera = _engine.Camera;
-        _vibration = new CameraShakeVibration(() => camera);
-        Services.Ads = _ads;
-        Services.GameServices = new UnavailableGameServices();
-        Services.Share = new UnavailableShareSheet();
-        Services.Browser = new SystemBrowser();
-        Services.Vibration = _vibration;
-        Services.Application = _application;
-        Services.ScreenCapture = new CanvasScreenCapture(_canvas);
-        Services.TemporaryCache = new TemporaryCacheFolder();
-        Services.WallClock = wallClock;
-        Services.Clipboard = new RaylibClipboard();
-
-        RotrunnerGame.Boot(_engine);
-        if (_options.Autoplay) _autoplayer = new Autoplayer(new AutoplayOptions { Seed = seed });
+        if (replay is not null)
+        {
+            _replayOnly = true;
+            StartReplay(replay);
+        }
+        else
+        {
+            BootGame();
+            if (_options.Autoplay) _autoplayer = new Autoplayer(new AutoplayOptions { Seed = _seed });
+        }
 
         if (_options.Fullscreen) SetFullscreen(true);
         _clock.Start();
         return null;
+    }
+
+    // The game itself, on the save, at the home menu; again after a replay, where the launch's vibration choice
+    // carries over.
+    private void BootGame()
+    {
+        _engine = new GameEngine(_store!, _audio!, _seed + _boots++, ownsStore: false) { Runs = _runs! };
+        _painter!.Camera = _engine.Camera;
+        Services.Ads = _ads;
+        Services.GameServices = new UnavailableGameServices();
+        Services.Share = new UnavailableShareSheet();
+        Services.Browser = new SystemBrowser();
+        Services.Vibration = _vibration!;
+        Services.Application = _application;
+        Services.ScreenCapture = new CanvasScreenCapture(_canvas);
+        Services.TemporaryCache = new TemporaryCacheFolder();
+        Services.WallClock = _wallClock!;
+        Services.Clipboard = new RaylibClipboard();
+        Services.Replays = new Viewer(this);
+        RotrunnerGame.Boot(_engine);
+        if (_boots > 1) SoundMusicButtonControll.VibrateStateInt = _vibrateState;
+    }
+
+    // The game goes (its save flushed) and the replay's own game takes the window.
+    private void StartReplay(RunRecord record)
+    {
+        if (_engine is not null)
+        {
+            _vibrateState = SoundMusicButtonControll.VibrateStateInt;
+            RunRecorder.Current?.Detach();
+            _engine.Dispose();
+            _engine = null;
+        }
+
+        _autoplayer?.Detach();
+        _replay = new ReplayPlayer(record, _audio, new ReplayServices
+        {
+            Vibration = _vibration!,
+            ScreenCapture = new CanvasScreenCapture(_canvas),
+            TemporaryCache = new TemporaryCacheFolder(),
+        });
+        Log.Info($"Watching the replay of a run of {record.StartedAt} ({record.Frames} frames).");
+    }
+
+    private void EndReplay()
+    {
+        _replay!.Dispose();
+        _replay = null;
+        BootGame();
+    }
+
+    /// <summary>The game's way to the replays: a run's record is read at once, and its replay starts after the frame.</summary>
+    private sealed class Viewer(DesktopHost host) : IReplayViewer
+    {
+        public bool CanWatch => true;
+
+        public string? Watch(long runId)
+        {
+            try
+            {
+                host._replayAsked = ReplayFile.FromArchive(host._runs!, runId);
+                return null;
+            }
+            catch (ReplayRefusedException e)
+            {
+                return e.Message;
+            }
+        }
     }
 
     // ---------------------------------------------------------------- loop
@@ -241,6 +379,8 @@ public sealed class DesktopHost : IDisposable
         if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_replay is not null) return StepReplay(frames);
+
         // While the sponsored video covers the game, the keyboard and the pointer are its alone.
         var adsTakeInput = _ads.TakesInput;
         _input.Update(adsTakeInput ? _ads.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
@@ -264,13 +404,46 @@ public sealed class DesktopHost : IDisposable
 
         // Over the game's picture, when there is a new one: drawing on its own would wipe the canvas.
         if (painter.DrewThisFrame) _ads.Draw(painter);
-        painter.EndFrame();
+        EndPass(passStart);
+        if (_replayAsked is { } asked)
+        {
+            _replayAsked = null;
+            StartReplay(asked);
+        }
+
+        return true;
+    }
+
+    // A pass of the loop while a replay plays: the devices work its controls, and it plays its frames.
+    private bool StepReplay(int frames)
+    {
+        var passStart = _clock.Elapsed.TotalSeconds;
+        var replay = _replay!;
+        _input.Update(replay.Input, Letterbox);
+        if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
+        for (var i = 0; i < frames; i++)
+        {
+            _vibration!.Update(FramePacer.FrameSeconds);
+            _painter!.Camera = replay.Session.Engine.Camera;
+            replay.Frame(i == frames - 1 ? _painter : null);
+            FramesRun++;
+            if (replay.CloseRequested) break;
+        }
+
+        EndPass(passStart);
+        if (!replay.CloseRequested) return true;
+        if (_replayOnly) return false;
+        EndReplay();
+        return true;
+    }
+
+    private void EndPass(double passStart)
+    {
+        _painter!.EndFrame();
         (_audio as RaylibAudioOutput)?.Update();
         Present();
-
         var spent = _clock.Elapsed.TotalSeconds - passStart;
         if (spent < MinLoopSeconds) Thread.Sleep(TimeSpan.FromSeconds(MinLoopSeconds - spent));
-        return true;
     }
 
     /// <summary>After the loop: the screenshot asked for on the command line. Returns the exit code.</summary>
@@ -348,11 +521,17 @@ public sealed class DesktopHost : IDisposable
         _ads.Drop();
         try
         {
+            _replay?.Dispose();
+            _replay = null;
             _engine?.Dispose();
+            _runs?.Dispose();
+            _store?.Dispose();
         }
         finally
         {
             _engine = null;
+            _runs = null;
+            _store = null;
             _painter?.Dispose();
             _painter = null;
             (_audio as IDisposable)?.Dispose();

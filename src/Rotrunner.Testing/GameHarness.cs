@@ -54,6 +54,7 @@ public sealed class GameHarness : IDisposable
         Clipboard = new FakeClipboard();
         ScreenCapture = new FakeScreenCapture();
         TemporaryCache = new FakeTemporaryCache();
+        Replays = new FakeReplayViewer();
 
         global::Rotrunner.Engine.Logging.Log.ClearSinks();
         global::Rotrunner.Engine.Logging.Log.AddSink(_log);
@@ -73,6 +74,7 @@ public sealed class GameHarness : IDisposable
         Services.ScreenCapture = ScreenCapture;
         Services.TemporaryCache = TemporaryCache;
         Services.WallClock = WallClock;
+        Services.Replays = Replays;
     }
 
     /// <summary>Boots a fresh game: statics reset, boot loader run, "Main" loaded and its first frame stepped.</summary>
@@ -110,6 +112,7 @@ public sealed class GameHarness : IDisposable
     public FakeScreenCapture ScreenCapture { get; }
     public FakeTemporaryCache TemporaryCache { get; }
     public FakeWallClock WallClock { get; }
+    public FakeReplayViewer Replays { get; }
 
     /// <summary>A painter to pass to frames, or null to skip drawing (the default).</summary>
     public IPainter? Painter { get; set; }

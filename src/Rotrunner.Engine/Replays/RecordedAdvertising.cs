@@ -97,6 +97,15 @@ public sealed class RecordedAdvertising : IAdvertising, IAdvertisingListener
 
     public void RemoveListener(IAdvertisingListener listener) => _listeners.Remove(listener);
 
+    /// <summary>Stops hearing the real service (its game is over); the game's listeners hear nothing more.</summary>
+    public void Detach()
+    {
+        if (_listening) _inner.RemoveListener(this);
+        _listening = false;
+        _listeners.Clear();
+        Recording = false;
+    }
+
     void IAdvertisingListener.OnAdReady(string placementId) => Relay(AdvertCallback.Ready, placementId, ShowResult.Finished);
 
     void IAdvertisingListener.OnAdError(string message) => Relay(AdvertCallback.Error, message, ShowResult.Failed);

@@ -24,6 +24,9 @@ public sealed partial class LevelManager : Behaviour
     public SceneObject VideoAdsPopup = null!;
     public SceneObject OptionPopup = null!;
     public SceneObject SpecialShopPopup = null!;
+
+    /// <summary>The runs screen: the lifetime figures and the replays.</summary>
+    public SceneObject? RunsPopup;
     public SceneObject GameOver = null!;
     public SceneObject ReadyText = null!;
     public SceneObject GoText = null!;

@@ -30,6 +30,7 @@ public sealed class ReplayServices
         Services.Vibration = Vibration;
         Services.ScreenCapture = ScreenCapture;
         Services.TemporaryCache = TemporaryCache ?? nothing;
+        Services.Replays = nothing;
     }
 
     private sealed class NoQuit : IApplication
@@ -39,8 +40,12 @@ public sealed class ReplayServices
         public void Quit() => QuitRequested = true;
     }
 
-    private sealed class Nothing : IGameServices, IShareSheet, IBrowser, IClipboard, IVibration, IScreenCapture, ITemporaryCache
+    private sealed class Nothing : IGameServices, IShareSheet, IBrowser, IClipboard, IVibration, IScreenCapture, ITemporaryCache, IReplayViewer
     {
+        public bool CanWatch => false;
+
+        public string? Watch(long runId) => "A replay cannot open another.";
+
         public bool IsAvailable => false;
         public bool IsSignedIn => false;
 

@@ -69,6 +69,22 @@ public sealed class RunRecorder : IFrameInputObserver
     /// <summary>True while a scene's frames are being kept.</summary>
     public bool Recording => _start is not null;
 
+    /// <summary>
+    /// Stops recording and gives the platform back its own services (the game is about to end, for a replay or the
+    /// close): a record under way is dropped, and the real advertising service stops calling this game.
+    /// </summary>
+    public void Detach()
+    {
+        Stop();
+        _ads.Detach();
+        if (ReferenceEquals(Services.Ads, _ads)) Services.Ads = _ads.Source;
+        if (ReferenceEquals(Services.WallClock, _clock)) Services.WallClock = _clock.Source;
+        if (ReferenceEquals(_engine.InputObserver, this)) _engine.InputObserver = null;
+        _engine.FrameEnded -= OnFrameEnded;
+        SceneManager.SceneLoading -= OnSceneLoading;
+        if (Current == this) Current = null;
+    }
+
     /// <summary>The countdown is over: the run itself begins.</summary>
     public void RunStarted()
     {

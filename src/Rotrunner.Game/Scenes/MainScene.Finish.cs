@@ -29,6 +29,8 @@ public static partial class MainScene
     {
         var (panel, board) = Dialog(b.Canvas, "GameOver", new Vector2(1040f, 820f), "RUN OVER", Palette.Hazard);
         b.GameOver = panel;
+        // The board makes room on its right for the run's story.
+        board.Rect!.AnchoredPosition += new Vector2(FinishBoardShift, 0f);
 
         var rows = Node(board, "Rows", Top, new Vector2(0f, 360f), new Vector2(RowWidth, 3f * RowStep));
         Row(rows, "ScoreRow", 0, Icons.Star, "SCORE", "ScoreTex", "BestScoreTex");
@@ -54,6 +56,8 @@ public static partial class MainScene
         offer.AddBehaviour<Animator>(a => a.Controller = BannerController("double-coins"));
         offer.AddBehaviour<DoubleCoinAnimation>();
         offer.AddBehaviour<DoubleCoinFinish>();
+        offer.Rect!.AnchoredPosition += new Vector2(FinishBoardShift, 0f);
+        BuildStory(panel);
 
         panel.AddBehaviour<UIManagerSti>(u => u.DoubleCoinBtn = offer);
         panel.AddBehaviour<UnScaleTime>();

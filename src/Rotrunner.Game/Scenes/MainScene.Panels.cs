@@ -23,6 +23,8 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
+        // After the continue offer, which is found by its place among the canvas's children.
+        BuildRunsPopup(b);
     }
 
     private static SceneObject Placeholder(SceneObject canvas, string name)

@@ -57,6 +57,8 @@ public static partial class MainScene
         public SceneObject VideoAdsPopup = null!;
         public SceneObject OptionPopup = null!;
         public SceneObject SpecialShopPopup = null!;
+        public SceneObject RunsPopup = null!;
+        public Action CloseRuns = null!;
         public SceneObject PausePanel = null!;
         public SceneObject GameOver = null!;
         public SceneObject NewBestScore = null!;
@@ -96,6 +98,7 @@ public static partial class MainScene
         WireCombat(b);
         BuildSpawning(b, enemy);
 
+        BuildBestFlag(b);
         var curtain = LoadingCurtain.Build();
 
         b.Level = levelObj.AddBehaviour<LevelManager>(lm =>
@@ -107,6 +110,7 @@ public static partial class MainScene
             lm.VideoAdsPopup = b.VideoAdsPopup;
             lm.OptionPopup = b.OptionPopup;
             lm.SpecialShopPopup = b.SpecialShopPopup;
+            lm.RunsPopup = b.RunsPopup;
             lm.GameOver = b.GameOver;
             lm.ReadyText = b.ReadyText;
             lm.GoText = b.GoText;
@@ -121,7 +125,11 @@ public static partial class MainScene
             lm.RankingBtn = b.RankingBtn;
             lm.PausePanel = b.PausePanel;
         });
-        levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
+        levelObj.AddBehaviour<HomeKeys>(k =>
+        {
+            k.closeExit = b.CloseExit;
+            k.closeRuns = b.CloseRuns;
+        });
         levelObj.AddBehaviour<RunLog>();
         levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
     }
