@@ -41,6 +41,8 @@ internal sealed class TracingSettingsStore(ISettingsStore inner, TextWriter outp
 
     public IReadOnlyList<StoredSetting> Snapshot() => inner.Snapshot();
 
+    public string? SaveProblem => inner.SaveProblem;
+
     public void Flush()
     {
         if (!inner.IsDirty)

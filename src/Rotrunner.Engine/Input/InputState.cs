@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly int[] _pendingPresses = new int[(int)Key.Count];
     private bool _rawPointerDown;
     private bool _pendingPointerPress;
+    private float _pendingScroll;
 
     /// <summary>Pointer position in the 1920×1080 reference space, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -23,6 +24,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+
+    /// <summary>Mouse-wheel notches turned since the last frame: positive away from the player (to scroll up), negative towards.</summary>
+    public float ScrollDelta { get; private set; }
 
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _pressed[(int)key];
@@ -42,6 +46,12 @@ public sealed class InputState
         PointerPosition = position;
         if (down && !_rawPointerDown) _pendingPointerPress = true;
         _rawPointerDown = down;
+    }
+
+    /// <summary>Host side: the wheel turned by some notches (positive away from the player); turns add up until the next frame.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches)) _pendingScroll += notches;
     }
 
     /// <summary>
@@ -69,6 +79,8 @@ public sealed class InputState
         PointerReleased = pointerWas && !pointerNow;
         PointerHeld = pointerNow;
         _pendingPointerPress = false;
+        ScrollDelta = _pendingScroll;
+        _pendingScroll = 0f;
     }
 
     /// <summary>This frame's latched keys and pointer, as one value.</summary>
@@ -124,6 +136,8 @@ public sealed class InputState
         Array.Clear(_pendingPresses);
         _rawPointerDown = false;
         _pendingPointerPress = false;
+        _pendingScroll = 0f;
+        ScrollDelta = 0f;
         PointerHeld = PointerPressed = PointerReleased = false;
     }
 }

@@ -25,5 +25,7 @@ public enum Key
     RightAlt,
     Tab,
     Backspace,
+    PageUp,
+    PageDown,
     Count,
 }

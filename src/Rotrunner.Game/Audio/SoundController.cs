@@ -13,7 +13,7 @@ namespace Rotrunner.Game.Audio;
 public sealed class SoundController : Behaviour
 {
     /// <summary>Number of effect clips, one per operation.</summary>
-    public const int ClipCount = 41;
+    public const int ClipCount = 42;
 
     /// <summary>The stored setting that holds the player's choice: 1 = sound effects off.</summary>
     public const string StoredKey = StoredKeys.Sound;
@@ -136,6 +136,9 @@ public sealed class SoundController : Behaviour
     public void Appear1() => Play(38);
     public void Appear2() => Play(39);
     public void Appear3() => Play(40);
+
+    /// <summary>A knot of the prize wheel passing its selector.</summary>
+    public void SpinningKnot() => Play(41);
 
     public void SoundON() => audiosource.Mute = false;
 

@@ -47,6 +47,9 @@ public static class StoredKeys
     /// <summary>The moment from which the free-coin videos are offered again.</summary>
     public const string NextDailyRewardTime = "TAVOR_NEXT_DAILY_REWARD_TIME";
 
+    /// <summary>The result (1 to 12) of a prize-wheel turn under way, until its prize is given.</summary>
+    public const string PendingSpinPrize = "PendingSpinPrize";
+
     /// <summary>The advertising service's game identifier.</summary>
     public const string AdsGameId = "ads_game_id";
 

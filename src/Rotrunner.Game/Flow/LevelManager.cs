@@ -8,6 +8,7 @@ using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.Replays;
+using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Flow;
 
@@ -59,6 +60,7 @@ public sealed partial class LevelManager : Behaviour
     protected override void Start()
     {
         THIS = this;
+        SpinWheelController.GrantPendingPrize();
         BadLogic.isLoadingShop = false;
         BadLogic.isLoadingMain = false;
         playerAni = player.Owner.GetBehaviour<PlayerAnimation>()!;

@@ -49,6 +49,8 @@ public static partial class MainScene
         BuildRewardColumn(b, home);
         BuildMoreRow(b, home);
 
+        BuildSaveNotice(home);
+
         home.AddBehaviour<Animator>(a =>
         {
             a.Controller = HomeController();
@@ -113,15 +115,13 @@ public static partial class MainScene
             () => b.Level.LoadVideoAds());
         b.FreeCoinsHomeStatus = freeStatus;
 
-        var (wheel, _, wheelStatus) = SideControl(side, "Wheel", 794f, Palette.Special, Palette.SpecialDark, HomeIcons.Wheel, "LUCKY WHEEL", () =>
+        var (_, _, wheelStatus) = SideControl(side, "Wheel", 794f, Palette.Special, Palette.SpecialDark, HomeIcons.Wheel, "LUCKY WHEEL", () =>
         {
             home.SetActive(false);
             b.Level.DailyRewardBtn.Interactable = false;
             b.Level.LoadSpinGame();
         });
         wheelStatus.Text = "SPIN!";
-        // The prize wheel's panel is built with the wheel itself; its control shows from then on.
-        wheel.SetActive(false);
     }
 
     // Under the play control: the shop scene, the special power and the runs screen.

@@ -7,13 +7,13 @@ using static Rotrunner.Game.Content.Ui.UiFactory;
 
 namespace Rotrunner.Game.Scenes;
 
-// The panels over the street: the prize wheel (filled by its own screen), the home menu's popups and its reward
+// The panels over the street: the prize wheel, the home menu's popups and its reward
 // panel, the pause menu, the finish panel and the continue offer. All start hidden.
 public static partial class MainScene
 {
     private static void BuildPanels(Authoring b)
     {
-        b.SpinGameScene = Placeholder(b.Canvas, "SpinGameScene");
+        b.SpinGameScene = BuildWheel(b);
         BuildExitPopup(b);
         BuildVideoAdsPopup(b);
         BuildOptionPopup(b);
@@ -25,13 +25,6 @@ public static partial class MainScene
         BuildContinue(b);
         // After the continue offer, which is found by its place among the canvas's children.
         BuildRunsPopup(b);
-    }
-
-    private static SceneObject Placeholder(SceneObject canvas, string name)
-    {
-        var panel = Group(canvas, name);
-        panel.SetActive(false);
-        return panel;
     }
 
     /// <summary>A dimmed full-screen panel that takes every click, with a rounded board in its middle.</summary>

@@ -27,6 +27,7 @@ public sealed class SoundControllerTests
         { "ScrollClick", 32, "ScrollClick" }, { "Tictac", 33, "Tictac" }, { "ItemRifleGun", 34, "ItemRifleGun" },
         { "EnemyDam4", 35, "EnemyDam4" }, { "EnemyDam5", 36, "EnemyDam5" }, { "Yes", 37, "Yes" },
         { "Appear1", 38, "Appear1" }, { "Appear2", 39, "Appear2" }, { "Appear3", 40, "Appear3" },
+        { "SpinningKnot", 41, "SpinningKnot" },
     };
 
     [Theory]

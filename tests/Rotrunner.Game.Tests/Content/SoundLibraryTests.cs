@@ -5,7 +5,7 @@ namespace Rotrunner.Game.Tests.Content;
 
 public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibraryFixture>
 {
-    // The sound player's clip slots, 0 to 40, and the music player's, 0 to 6, in slot order.
+    // The sound player's clip slots, 0 to 41, and the music player's, 0 to 6, in slot order.
     private static readonly string[] ExpectedEffects =
     [
         "ClickBtn", "PlayerDamage", "GunSwitch", "EnemyDam1", "EnemyDam2", "EnemyDam3", "EnemyDeath", "ItemBomb",
@@ -13,7 +13,7 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         "WaitClose", "CoinCollect", "SoundGetReady", "SoundGo", "AnimateGift", "EnemyBreath", "PopupShow",
         "CountGift", "SpinningSound", "SpinningFinish", "NewBest", "AnimateGift1", "JumpSound",
         "DisactiveButtonSound", "SpecialWeaponSound", "CameraSound", "DropBomb", "ScrollClick", "Tictac",
-        "ItemRifleGun", "EnemyDam4", "EnemyDam5", "Yes", "Appear1", "Appear2", "Appear3",
+        "ItemRifleGun", "EnemyDam4", "EnemyDam5", "Yes", "Appear1", "Appear2", "Appear3", "SpinningKnot",
     ];
 
     private static readonly string[] ExpectedMusic = ["BG_menu", "BG_play1", "BG_play2", "BG_play3", "BG_play4", "BG_play5", "BG_Spin"];

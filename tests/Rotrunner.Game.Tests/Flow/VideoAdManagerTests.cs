@@ -140,11 +140,12 @@ public sealed class VideoAdManagerTests
 
         game.Ads.Finish(placement, ShowResult.Finished);
         Assert.Equal(heard is null ? [] : new List<string> { heard }, requesters.AllHeard);
-        // The dispatch clears no flag itself: a granted reward's own callback does (the doubled-coins offer and the
-        // free coins clear theirs), and with several up none is touched.
+        // The dispatch clears no flag itself: a granted reward's own callback does (the doubled-coins offer, the
+        // wheel and the free coins clear theirs), and with several up none is touched.
         var grantedDoubled = heard == nameof(DoubleCoinFinish.DoubleCoinAfterWatchAdsCallback);
+        var grantedSpin = heard == nameof(PrizeWheel.SpinningAfterVideoAdsCallBack);
         var grantedFree = heard == nameof(FreeCoinRewardUI.FreeAdsCallBack);
-        Assert.Equal((grantedDoubled ? 0 : doubled, spin, grantedFree ? 0 : free), Flags());
+        Assert.Equal((grantedDoubled ? 0 : doubled, grantedSpin ? 0 : spin, grantedFree ? 0 : free), Flags());
     }
 
     [Fact]

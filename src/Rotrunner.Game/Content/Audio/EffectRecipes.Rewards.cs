@@ -64,23 +64,23 @@ internal static partial class EffectRecipes
         return s.ToClip(nameof(CountGift), 0.4f, fadeOut: 0.005);
     }
 
-    /// <summary>The prize wheel spinning: the pointer ticking on the pegs, fast at first and slowing.</summary>
+    /// <summary>The prize wheel flung: a push, then a whoosh that swells and dies away (its knots tick on their own).</summary>
     private static AudioClip SpinningSound()
     {
-        var s = New(nameof(SpinningSound), 2.9);
-        const double spin = 2.7;
-        double t = 0;
-        while (t < spin)
-        {
-            float fall = (float)(1.0 - (0.4 * t / spin));
-            Click(s, t, 3500, fall, 0.012, 4);
-            s.Tone(t, 0.02, 1900, 1700, Adsr.Hit(0.0003, 0.02), 0.3f * fall, Waveform.Triangle);
-            double progress = t / spin;
-            t += 0.035 + (0.16 * progress * progress);
-        }
+        var s = New(nameof(SpinningSound), 1.0);
+        s.Tone(0, 0.12, 130, 70, Adsr.Hit(0.002, 0.12), 0.5f);
+        s.BandNoise(0, 0.95, new Adsr(0.22, 0.73, 0, 0), 1f, 450, 2000, 1.4);
+        s.Noise(0.02, 0.6, new Adsr(0.15, 0.45, 0, 0), 0.12f, highPass: 3000);
+        return s.ToClip(nameof(SpinningSound), 0.55f);
+    }
 
-        s.BandNoise(0, spin, new Adsr(0.05, spin, 0, 0), 0.12f, 600, 300, 0.8);
-        return s.ToClip(nameof(SpinningSound), 0.6f);
+    /// <summary>A knot of the prize wheel slipping past its selector: one short plastic tick.</summary>
+    private static AudioClip SpinningKnot()
+    {
+        var s = New(nameof(SpinningKnot), 0.05);
+        Click(s, 0, 3800, 1f, 0.008, 5);
+        s.Tone(0, 0.018, 2400, 1600, Adsr.Hit(0.0003, 0.018), 0.35f, Waveform.Triangle);
+        return s.ToClip(nameof(SpinningKnot), 0.5f, fadeOut: 0.005);
     }
 
     /// <summary>The wheel stops: the pointer settles, then a bell rings twice.</summary>

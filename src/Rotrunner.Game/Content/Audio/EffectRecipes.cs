@@ -54,6 +54,7 @@ internal static partial class EffectRecipes
         (nameof(Appear1), Appear1),
         (nameof(Appear2), Appear2),
         (nameof(Appear3), Appear3),
+        (nameof(SpinningKnot), SpinningKnot),
     ];
 
     /// <summary>A buffer for the named clip, its noise seeded from the name.</summary>
