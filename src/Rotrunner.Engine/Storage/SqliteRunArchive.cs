@@ -217,8 +217,8 @@ public sealed class SqliteRunArchive : IRunArchive
             var c = Connection();
             return HasTables(c) ? read(c) : fallback;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException or InvalidCastException
-                                      or FormatException or OverflowException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException
+                                      or OverflowException)
         {
             Log.Warning($"The runs in {FilePath} could not be read ({e.Message}).");
             return fallback;
@@ -247,7 +247,8 @@ public sealed class SqliteRunArchive : IRunArchive
         if (_connection is not null) return _connection;
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
+            // Read only, the file is read as it stands, without the log files a reader would leave beside it.
+            DataSource = _readOnly ? ImmutableUri(FilePath) : FilePath,
             Mode = _readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite,
             Pooling = false,
             DefaultTimeout = 2,
@@ -265,6 +266,9 @@ public sealed class SqliteRunArchive : IRunArchive
         _connection = c;
         return c;
     }
+
+    private static string ImmutableUri(string path) =>
+        "file:" + string.Join('/', path.Replace('\\', '/').Split('/').Select(Uri.EscapeDataString)) + "?immutable=1";
 
     private static bool HasTables(SqliteConnection c) =>
         Convert.ToInt64(Scalar(c, "SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name IN ('runs', 'run_inputs')"), CultureInfo.InvariantCulture) == 2;
