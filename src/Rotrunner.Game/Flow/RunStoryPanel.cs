@@ -51,8 +51,16 @@ public sealed class RunStoryPanel : Behaviour
     {
         if (_runId == 0) return;
         SoundController.Sound?.ClickBtn();
-        var refusal = Services.Replays?.Watch(_runId) ?? "Replays cannot be shown here.";
-        if (refusal is not null) noteText.Text = refusal.ToUpperInvariant();
+        var refusal = Services.Replays is { } replays ? replays.Watch(_runId) : "Replays cannot be shown here.";
+        if (refusal is not null)
+        {
+            noteText.Text = refusal.ToUpperInvariant();
+            return;
+        }
+
+        // Asked once: the replay comes at the end of the frame, and a second press must not ask again.
+        _runId = 0;
+        watchButton.Interactable = false;
     }
 
     private void OnArchived(long id)

@@ -33,6 +33,7 @@ public sealed class RunsScreen : Behaviour
     private readonly List<RunSummary> _shown = new();
     private int _page;
     private int _count;
+    private bool _asked;
 
     /// <summary>The lifetime figures shown.</summary>
     public LifetimeStats? Stats { get; private set; }
@@ -45,6 +46,7 @@ public sealed class RunsScreen : Behaviour
     protected override void OnEnable()
     {
         _page = 0;
+        _asked = false;
         noteText.Text = "";
         ShowStats(LifetimeStats.Of(Runs.All()));
         ShowPage();
@@ -64,10 +66,12 @@ public sealed class RunsScreen : Behaviour
     /// <summary>Plays the replay of a row's run.</summary>
     public void Watch(int row)
     {
-        if (row < 0 || row >= _shown.Count) return;
+        if (_asked || row < 0 || row >= _shown.Count) return;
         SoundController.Sound?.ClickBtn();
-        var refusal = Services.Replays?.Watch(_shown[row].Id) ?? "Replays cannot be shown here.";
+        var refusal = Services.Replays is { } replays ? replays.Watch(_shown[row].Id) : "Replays cannot be shown here.";
         noteText.Text = refusal?.ToUpperInvariant() ?? "";
+        // Asked once: the replay comes at the end of the frame, and a second press must not ask again.
+        _asked = refusal is null;
     }
 
     private void ShowPage()
