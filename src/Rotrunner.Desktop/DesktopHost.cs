@@ -588,6 +588,15 @@ public sealed class DesktopHost : IDisposable
         return false;
     }
 
+    /// <summary>Lets an autoplayer of the given ways play, as --autoplay does (tests that need a run played in the window).</summary>
+    internal void Autoplay(AutoplayOptions options) => _autoplayer = new Autoplayer(options);
+
+    /// <summary>Takes the game back from the autoplayer, if one plays.</summary>
+    internal void EndAutoplay()
+    {
+        if (_autoplayer != null) StopAutoplay();
+    }
+
     private void StopAutoplay()
     {
         _autoplayer!.LetGo(Engine.Input);
