@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
@@ -205,7 +207,23 @@ public sealed class CommandLine
         "  --canvas-render    draw through a full-size canvas scaled to the window (slower; for comparisons)\n" +
         "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n" +
         "  --replay ID|FILE   watch the replay of a run: its id in the save (the runs screen lists them) or a replay file\n" +
-        "  --export-replay ID FILE  write the replay of run ID into FILE, for another copy of the same version, and exit\n";
+        "  --export-replay ID FILE  write the replay of run ID into FILE, for another copy of the same version, and exit\n" +
+        "\n" + ControlsText();
+
+    /// <summary>The controls, keyboard and gamepad, as the game binds them (the run's from its one table of them).</summary>
+    public static string ControlsText()
+    {
+        var text = new StringBuilder("controls (keyboard / gamepad):\n");
+        void Line(string what, string how) => text.Append("  ").Append(what.PadRight(26)).Append(how).Append('\n');
+        foreach (var control in RunControls.All) Line(control.What, control.KeyWords + " / " + control.PadWords);
+        Line("start a run (home menu)", "Enter");
+        Line("stop the action", "Escape, while it is held in a run");
+        Line("ask to quit (home menu)", "Escape (Escape again takes it back)");
+        Line("quit (run, finish panel)", "hold Escape for a second, then Enter (Escape goes back)");
+        Line("full screen", "F11 or Alt+Enter");
+        text.Append("  every control on screen can also be clicked or touched\n");
+        return text.ToString();
+    }
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's

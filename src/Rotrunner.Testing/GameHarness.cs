@@ -52,6 +52,7 @@ public sealed class GameHarness : IDisposable
         Vibration = new FakeVibration();
         Application = new FakeApplication();
         Clipboard = new FakeClipboard();
+        Toast = new FakeToast();
         ScreenCapture = new FakeScreenCapture();
         TemporaryCache = new FakeTemporaryCache();
         Replays = new FakeReplayViewer();
@@ -71,6 +72,7 @@ public sealed class GameHarness : IDisposable
         Services.Vibration = Vibration;
         Services.Application = Application;
         Services.Clipboard = Clipboard;
+        Services.Toast = Toast;
         Services.ScreenCapture = ScreenCapture;
         Services.TemporaryCache = TemporaryCache;
         Services.WallClock = WallClock;
@@ -109,6 +111,7 @@ public sealed class GameHarness : IDisposable
     public FakeVibration Vibration { get; }
     public FakeApplication Application { get; }
     public FakeClipboard Clipboard { get; }
+    public FakeToast Toast { get; }
     public FakeScreenCapture ScreenCapture { get; }
     public FakeTemporaryCache TemporaryCache { get; }
     public FakeWallClock WallClock { get; }

@@ -115,5 +115,10 @@ public sealed class CommandLineTests
         }
 
         Assert.Contains(DefaultDir, help);
+        // The controls too, keyboard and gamepad, with the way to quit.
+        foreach (var line in new[] { "run forward", "Right arrow / d-pad or stick right", "jump", "Space / A", "attack", "Q / X", "special power", "E / a shoulder button", "hold Escape for a second, then Enter" })
+        {
+            Assert.Contains(line, help);
+        }
     }
 }

@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>Pointer position in the 1920×1080 reference space, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether the player's last press came from a gamepad rather than the keyboard, so prompts can name its buttons.</summary>
+    public bool GamepadInUse { get; private set; }
+
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
@@ -39,6 +42,9 @@ public sealed class InputState
         if (down && !_raw[i]) _pendingPresses[i]++;
         _raw[i] = down;
     }
+
+    /// <summary>Host side: the last press came from a gamepad (true) or the keyboard (false).</summary>
+    public void SetGamepadInUse(bool value) => GamepadInUse = value;
 
     /// <summary>Host side: the pointer is at a position in reference space, down or up.</summary>
     public void SetPointer(Vector2 position, bool down)
@@ -139,5 +145,6 @@ public sealed class InputState
         _pendingScroll = 0f;
         ScrollDelta = 0f;
         PointerHeld = PointerPressed = PointerReleased = false;
+        GamepadInUse = false;
     }
 }

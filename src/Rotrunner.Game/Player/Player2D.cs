@@ -166,6 +166,7 @@ public sealed partial class Player2D : Behaviour
         playerSkin = Owner.GetBehaviour<PlayerSkin>();
         playerAni = Owner.GetBehaviour<PlayerAnimation>();
         PlayerAnimation.OnAttackComplete += PlayerAnimation_OnAttackComplete;
+        FollowBalances();
         Setup(WeaponManager.Instance!.CurrentWeapon);
 
         progressSprite = FindInScene("1MainScene/AttackBtn/Progress/Icon")?.GetBehaviour<UIImage>();
@@ -175,6 +176,9 @@ public sealed partial class Player2D : Behaviour
         coinEffect = FindInScene("1MainScene/Coin")?.GetBehaviour<CoinEffect>();
         lifeEffect = FindInScene("1MainScene/Life")?.GetBehaviour<LifeEffect>();
         damageEffect = FindInScene("1MainScene/ImgDamage")?.GetBehaviour<DamageEffect>();
+        _emptyCue = FindInScene("1MainScene/AttackBtn")?.GetBehaviour<RefusalCue>();
+        _specialCue = FindInScene("1MainScene/SpecialBtn")?.GetBehaviour<RefusalCue>();
+        _grenadeIcon = FindInScene("1MainScene/AttackBtn/IconBombAttack");
         if (Owner.ChildCount > 0) firePrefabPoints = Owner.GetChild(0).Transform.LocalPosition;
     }
 
@@ -213,21 +217,34 @@ public sealed partial class Player2D : Behaviour
         StartRoutine(WaitForDead());
     }
 
-    /// <summary>Real seconds Escape must be held before the game quits.</summary>
-    public const float EscapeHoldToQuit = 1f;
+    // The refusals that say why (an empty weapon, a special power the coins do not cover) and the grenades' icon.
+    private RefusalCue? _emptyCue;
+    private RefusalCue? _specialCue;
+    private SceneObject? _grenadeIcon;
 
-    private float _escapeHeldFor;
+    // The running speed the hero had when the run was held; he takes it up again when it goes on.
+    private bool _holding;
+    private float _heldSpeed;
 
     protected override void Update()
     {
-        StepGrenades();
+        var held = LevelManager.RunHeld;
+        StepGrenades(held);
+        if (held)
+        {
+            HoldStill();
+            return;
+        }
+
+        if (_holding)
+        {
+            _holding = false;
+            speed = _heldSpeed;
+        }
+
         if (CurrentGameState == GameState.GameOver || state == PlayerState.Dead) return;
         if (isSpecial) SpecialStep();
         var keys = Keys;
-        // The phone's back key leaves the game while held. On a desktop a tap of Escape is the
-        // natural way to stop the action, so only a deliberate hold of a second quits.
-        _escapeHeldFor = keys.GetKey(Key.Escape) ? _escapeHeldFor + Time.UnscaledDeltaTime : 0f;
-        if (_escapeHeldFor >= EscapeHoldToQuit) Services.Application?.Quit();
 
         if (coolTime > 0f)
         {
@@ -235,25 +252,48 @@ public sealed partial class Player2D : Behaviour
             SetCoolTimeEffect();
         }
 
-        if (coolTime < 0f && keys.GetKeyDown(Key.Q)) Attack();
+        if (coolTime < 0f && keys.GetKeyDown(RunControls.Attack.Key)) Attack();
 
         if (comboTime > 0f) comboTime -= Time.DeltaTime;
         if (comboTime < 0f) combo = 0;
 
         if (direction != 0) UpdateMovement();
 
-        if (keys.GetKeyDown(Key.Right)) Run();
-        if (keys.GetKeyUp(Key.Right)) Stop();
-        if (keys.GetKeyDown(Key.Left)) Back();
-        if (keys.GetKeyUp(Key.Left)) Stop();
-        if (keys.GetKeyUp(Key.Space) && isInput) Jump();
-        if (keys.GetKeyUp(Key.Up)) SwapActor();
-        if (keys.GetKeyDown(Key.E)) SpecialKey();
-        if (keys.GetKeyDown(Key.Escape)) Time.TimeScale = 0f;
-        if (keys.GetKeyUp(Key.Escape)) Time.TimeScale = 1f;
+        // The keys come from the one table of the run's controls.
+        if (keys.GetKeyDown(RunControls.Run.Key)) Run();
+        if (keys.GetKeyUp(RunControls.Run.Key)) Stop();
+        if (keys.GetKeyDown(RunControls.Back.Key)) Back();
+        if (keys.GetKeyUp(RunControls.Back.Key)) Stop();
+        if (keys.GetKeyUp(RunControls.Jump.Key) && isInput) Jump();
+        if (keys.GetKeyUp(RunControls.Swap.Key)) SwapActor();
+        if (keys.GetKeyDown(RunControls.Special.Key)) SpecialKey();
     }
 
-    protected override void OnDestroy() => PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;
+    // While the run is held (paused, its time stopped, the quit question open) the hero waits where he is: he
+    // neither moves nor fights, and the street, which scrolls by his speed, stands with him. A direction let go
+    // meanwhile is let go for good.
+    private void HoldStill()
+    {
+        if (!_holding)
+        {
+            _holding = true;
+            _heldSpeed = speed;
+            speed = 0f;
+        }
+
+        var keys = Keys;
+        if (keys.GetKeyUp(RunControls.Run.Key) || keys.GetKeyUp(RunControls.Back.Key))
+        {
+            Stop();
+            _heldSpeed = speed;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;
+        StopFollowingBalances();
+    }
 
     /// <summary>Starts running forward.</summary>
     public void Run()

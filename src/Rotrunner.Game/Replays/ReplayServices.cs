@@ -26,6 +26,7 @@ public sealed class ReplayServices
         Services.Share = nothing;
         Services.Browser = nothing;
         Services.Clipboard = nothing;
+        Services.Toast = nothing;
         Services.Application = _application;
         Services.Vibration = Vibration;
         Services.ScreenCapture = ScreenCapture;
@@ -40,7 +41,7 @@ public sealed class ReplayServices
         public void Quit() => QuitRequested = true;
     }
 
-    private sealed class Nothing : IGameServices, IShareSheet, IBrowser, IClipboard, IVibration, IScreenCapture, ITemporaryCache, IReplayViewer
+    private sealed class Nothing : IGameServices, IShareSheet, IBrowser, IClipboard, IVibration, IScreenCapture, ITemporaryCache, IReplayViewer, IToast
     {
         public bool CanWatch => false;
 
@@ -78,6 +79,11 @@ public sealed class ReplayServices
         }
 
         public void Vibrate()
+        {
+        }
+
+        // What the run's game said in passing is not said again over the player's desktop.
+        public void Show(string message)
         {
         }
 

@@ -25,6 +25,7 @@ public static partial class MainScene
         BuildContinue(b);
         // After the continue offer, which is found by its place among the canvas's children.
         BuildRunsPopup(b);
+        b.QuitPrompt = BuildQuitPrompt(b);
     }
 
     /// <summary>A dimmed full-screen panel that takes every click, with a rounded board in its middle.</summary>

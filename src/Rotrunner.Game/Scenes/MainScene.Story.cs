@@ -21,10 +21,18 @@ public static partial class MainScene
 
     internal static readonly Vector2 StoryChartSize = new(640f, 250f);
     private static readonly Vector2 StorySize = new(760f, 820f);
+    private static readonly Vector2 StoryAt = new(535f, 20f);
+
+    // The story's lowest row, from the panel's centre: the replay control in its middle, the finish panel's share
+    // and leaderboard controls either side of it.
+    private static readonly Vector2 FinishSideAt = StoryAt + new Vector2(0f, StorySize.Y / 2f - 62f);
+
+    // Where the story comes in from.
+    private static readonly Vector2 StorySlide = new(500f, 0f);
 
     private static void BuildStory(SceneObject finishPanel)
     {
-        var story = Panel(finishPanel, "Story", Centre, new Vector2(535f, 20f), StorySize, Palette.Panel, 44f);
+        var story = Panel(finishPanel, "Story", Centre, StoryAt, StorySize, Palette.Panel, 44f);
         var ribbon = Pill(story, "Ribbon", Top, Vector2.Zero, new Vector2(420f, 96f), Palette.Cool);
         Label(ribbon, "Title", "YOUR RUN", 60f, Palette.TextLight, outline: 6f);
 
@@ -50,8 +58,8 @@ public static partial class MainScene
         for (var i = 0; i < causes.Length; i++)
         {
             var x = -230f + i * 230f;
-            Icon(legend, "Icon" + i, causes[i].Icon, Centre, new Vector2(x - 60f, 0f), new Vector2(40f, 40f));
-            Text(legend, "Text" + i, causes[i].Text, Centre, new Vector2(x + 20f, 0f), new Vector2(130f, 40f), 28f, Palette.TextDim, TextAnchor.MiddleLeft,
+            Icon(legend, "Icon" + i, causes[i].Icon, Centre, new Vector2(x - 70f, 0f), new Vector2(40f, 40f));
+            Text(legend, "Text" + i, causes[i].Text, Centre, new Vector2(x + 35f, 0f), new Vector2(130f, 40f), 28f, Palette.TextDim, TextAnchor.MiddleLeft,
                 outline: 3f);
         }
 
@@ -76,9 +84,10 @@ public static partial class MainScene
         Text(coins, "Caption", "PICKED UP", Left, new Vector2(150f, 0f), new Vector2(150f, 36f), 28f, Palette.TextDim);
         var coinsText = Text(coins, "Value", "0", Right, new Vector2(-60f, 0f), new Vector2(110f, 56f), 48f, Palette.Gold);
 
-        var watch = Button(story, "WatchBtn", Bottom, new Vector2(-60f, -60f), new Vector2(420f, 96f), Palette.Cool, Palette.CoolDark, ReplayIcons.Watch,
+        var watch = Button(story, "WatchBtn", Bottom, new Vector2(0f, -62f), new Vector2(400f, 96f), Palette.Cool, Palette.CoolDark, ReplayIcons.Watch,
             "WATCH", null, labelSize: 48f);
-        var note = Text(story, "Note", "", Bottom, new Vector2(250f, -60f), new Vector2(220f, 80f), 24f, Palette.TextDim, outline: 3f);
+        // Why the run cannot be watched, when it cannot: under the title, clear of the figures.
+        var note = Text(story, "Note", "", Top, new Vector2(0f, 74f), new Vector2(700f, 36f), 24f, Palette.TextDim, outline: 3f);
 
         var panel = story.AddBehaviour<RunStoryPanel>(p =>
         {
@@ -105,7 +114,7 @@ public static partial class MainScene
     {
         var c = new AnimatorController("story");
         var enter = c.AddState("Enter", 0.8f);
-        enter.Track("", AnimatedProperty.Offset).Key(0f, new Vector2(500f, 0f)).Key(0.25f, new Vector2(500f, 0f)).Key(0.65f, Vector2.Zero, Ease.OutBack);
+        enter.Track("", AnimatedProperty.Offset).Key(0f, StorySlide).Key(0.25f, StorySlide).Key(0.65f, Vector2.Zero, Ease.OutBack);
         enter.Track("", AnimatedProperty.Alpha).Key(0f, 0f).Key(0.25f, 0f).Key(0.4f, 1f);
         var shown = c.AddState("Shown");
         enter.To(shown).AfterEnd();

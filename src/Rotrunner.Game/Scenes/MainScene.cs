@@ -5,6 +5,7 @@ using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
+using Rotrunner.Game.Social;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -17,7 +18,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife".
+/// 10 "GameOver", 11 "BuyLife"; then the runs screen, "RunsPopup"; the quit question, "QuitPrompt", comes last, over all of them.
 /// </remarks>
 public static partial class MainScene
 {
@@ -34,6 +35,8 @@ public static partial class MainScene
         public SceneObject Hero = null!;
         public LevelManager Level = null!;
         public readonly List<ClickMessage> HeroControls = new();
+        public ServicePlug Services = null!;
+        public ShareScreenShot Share = null!;
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;
@@ -49,6 +52,7 @@ public static partial class MainScene
         public FreeCoinRewardUI FreeCoins = null!;
         public Action CloseExit = null!;
         public UIButton RankingBtn = null!;
+        public UIButton FinishRankingBtn = null!;
         public SceneObject ReadyScene = null!;
         public SceneObject ReadyText = null!;
         public SceneObject GoText = null!;
@@ -60,6 +64,7 @@ public static partial class MainScene
         public SceneObject RunsPopup = null!;
         public Action CloseRuns = null!;
         public SceneObject PausePanel = null!;
+        public SceneObject QuitPrompt = null!;
         public SceneObject GameOver = null!;
         public SceneObject NewBestScore = null!;
         public SceneObject NewBestDistance = null!;
@@ -80,6 +85,7 @@ public static partial class MainScene
 
         // The controller's object comes first, so its start-up runs before any other behaviour's first frame.
         var levelObj = new SceneObject("LevelManager");
+        BuildSocial(b);
 
         b.Street = BuildStreet(b);
         b.Canvas = UiFactory.Canvas("Canvas");
@@ -88,6 +94,7 @@ public static partial class MainScene
         BuildReady(b);
         BuildPanels(b);
         BuildRewardDrivers(b);
+        WireSocial(b);
 
         // The hero comes after the canvas: he finds his displays by path when he is created.
         b.Hero = BuildPlayer(b.Street);
@@ -123,7 +130,14 @@ public static partial class MainScene
             lm.player = b.Hero.GetBehaviour<Player2D>()!;
             lm.LoadingAnimator = LoadingCurtain.LiveAnimator(curtain);
             lm.RankingBtn = b.RankingBtn;
+            lm.FinishRankingBtn = b.FinishRankingBtn;
             lm.PausePanel = b.PausePanel;
+            lm.QuitPrompt = b.QuitPrompt;
+        });
+        levelObj.AddBehaviour<RunKeys>(k =>
+        {
+            k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>();
+            k.playButton = b.HomeScene.FindChild("PlayBtn")!.GetBehaviour<UIButton>();
         });
         levelObj.AddBehaviour<HomeKeys>(k =>
         {
@@ -131,6 +145,5 @@ public static partial class MainScene
             k.closeRuns = b.CloseRuns;
         });
         levelObj.AddBehaviour<RunLog>();
-        levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
     }
 }

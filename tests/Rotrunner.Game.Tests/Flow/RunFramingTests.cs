@@ -1,9 +1,11 @@
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
+using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Tests.Combat;
@@ -25,13 +27,43 @@ public sealed class RunFramingTests
     private static bool Popped(GameHarness game, string path) => AnimatorOf(game, path).CurrentStateName is "Pop" or "Shown";
 
     [Fact]
-    public void EnterOnTheHomeMenuCountsDownSevenTenthsAndSevenTenthsThenStartsTheRunAndLeavesReplaysOff()
+    public void EnterOnTheHomeMenuStartsTheRunAsThePlayControlDoesAndTurnsReplaysOn()
     {
         using var game = GameHarness.Boot();
         HeardSounds.FillEmptySlots();
         game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(HeroRun.PlayButton), 5);
         var start = game.FrameCount + 1;
+        // A second press during the countdown starts nothing more.
         game.Tap(Key.Enter);
+        game.Tap(Key.Enter);
+
+        Assert.Equal(GameState.GetReady, Level.gameState);
+        Assert.Equal(1, LevelManager.CheckReplay);
+        Assert.False(Shown(game, "HomeScene"));
+        Assert.True(Shown(game, "ReadyScene/ReadyText"));
+        Assert.Equal([start], FramesOf(game, "SoundGetReady"));
+        Assert.Equal(1, Played(game, "ClickBtn", start));
+
+        // The replay's countdown: the go caption with its sound after 1.2 s, the hero 0.3 s later.
+        game.RunUntil(() => Shown(game, "ReadyScene/GoText"), 2);
+        Assert.InRange(game.FrameCount - start, 71, 73);
+        Assert.Equal([game.FrameCount], FramesOf(game, "SoundGo"));
+        game.RunUntil(() => Level.player.Enabled, 1);
+        Assert.InRange(game.FrameCount - start, 89, 91);
+        game.RunUntil(() => Level.gameState == GameState.MainScene, 1);
+        Assert.Single(FramesOf(game, "SoundGetReady"));
+    }
+
+    [Fact]
+    public void TheCountdownFromTheHomeMenuTakesSevenTenthsAndSevenTenthsThenStartsTheRunAndLeavesReplaysOff()
+    {
+        using var game = GameHarness.Boot();
+        HeardSounds.FillEmptySlots();
+        game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(HeroRun.PlayButton), 5);
+        // Its first step runs as it starts, between two frames.
+        var start = game.FrameCount;
+        Level.HomeScene.SetActive(false);
+        Level.StartRoutine(Level.ReadyToMain());
 
         Assert.Equal(GameState.GetReady, Level.gameState);
         Assert.False(Shown(game, "HomeScene"));
@@ -95,6 +127,47 @@ public sealed class RunFramingTests
         Assert.False(Shown(game, "PausePanel"));
         game.Frames(10);
         Assert.True(Fight.X(zombie.Owner) < x);
+    }
+
+    [Fact]
+    public void APausedRunChangesNothingAndGoesOnAsItWasWhenItResumes()
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("BOMBSGAME", 3);
+        using var game = GameHarness.Boot(new HarnessOptions { Store = store });
+        var hero = StartRun(game);
+        for (var i = 0; i < 3; i++) game.Tap(Key.Up);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        // A grenade on its way, a zombie it will reach, and a coin ahead.
+        game.Tap(Key.Q);
+        var target = Fight.Zombie(game, 7f);
+        var coin = Hazards.Street.Coin(game, 3f);
+
+        game.Tap(Key.P);
+        var pos = hero.pos;
+        var coinX = Fight.X(coin.Owner);
+        Fight.Zombie(game, 1.5f, spawner: 1);
+        game.Seconds(3);
+        Assert.Equal(pos, hero.pos);
+        Assert.Equal(0f, hero.speed);
+        Assert.Equal(coinX, Fight.X(coin.Owner));
+        Assert.Equal(5, hero.life);
+        Assert.Equal(3f, DataManager.Instance!.Bombs);
+        Assert.Equal(3, target.life);
+        Assert.Equal(0, hero.score);
+        Assert.Equal(hero.pos1 + "m", game.Find("PausePanel/Board/Summary/Distance/Value")!.GetBehaviour<UIText>()!.Text);
+
+        // Right is still held: the hero runs on, the grenade flies and blows, the zombie at him strikes.
+        game.Tap(Key.P);
+        game.Frames(1);
+        Assert.True(hero.speed > 0f);
+        Assert.Equal(4, hero.life);
+        game.Seconds(1.5);
+        Assert.Equal(2f, DataManager.Instance.Bombs);
+        Assert.Equal(EnemyBaseState.Dies, target.state);
+        Assert.True(hero.pos > pos);
+        game.KeyUp(Key.Right);
     }
 
     [Fact]
@@ -178,17 +251,57 @@ public sealed class RunFramingTests
     }
 
     [Fact]
-    public void WithAVideoReadyTheFinishPanelOffersDoubledCoinsWithTheBanners()
+    public void TheNewBestStickersLeaveTheBestCaptionsAndTheValuesOfTheirRowsToRead()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        hero.AddScore(1234);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        game.KeyUp(Key.Right);
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => Popped(game, "NewBestDistance"), 2);
+
+        const string rows = "GameOver/Board/Rows/";
+        static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        // Through the stickers' pop and a beat of their pulse.
+        for (var frame = 0; frame < 90; frame++)
+        {
+            foreach (var (sticker, row, best) in new[] { ("NewBestScore", "ScoreRow", "BestScoreTex"), ("NewBestDistance", "DistanceRow", "BestDistanceTex") })
+            {
+                var at = game.Find(rows + sticker)!.Rect!.ScreenRect;
+                foreach (var covered in new[] { "BestCaption", best, "Caption" })
+                {
+                    Assert.False(Overlap(at, game.Find(rows + row + "/" + covered)!.Rect!.ScreenRect), $"{sticker} covers {covered}");
+                }
+
+                var rowRect = game.Find(rows + row)!.Rect!.ScreenRect;
+                Assert.InRange(at.Centre.Y, rowRect.Min.Y, rowRect.Max.Y);
+            }
+
+            game.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void WithAVideoReadyTheFinishPanelOffersDoubledCoinsWithTheBannersWhenTheRunCollectedCoins(int coins, bool offered)
     {
         using var game = GameHarness.Boot(new HarnessOptions { AdsReady = true });
         var hero = StartRun(game);
+        if (coins > 0) hero.AddCoin(coins);
         FallIntoTheOffer(game, hero);
         game.Click(DeclineButton);
         game.RunUntil(() => Shown(game, Finish), 1);
-        Assert.True(Shown(game, "DoubleCoinBtn"));
+        Assert.Equal(offered, Shown(game, "DoubleCoinBtn"));
         Assert.False(Popped(game, "DoubleCoinBtn"));
         game.Seconds(0.6);
-        Assert.True(Popped(game, "DoubleCoinBtn"));
+        // Nothing to double, nothing offered: no video for 0 → 0.
+        Assert.Equal(offered, Popped(game, "DoubleCoinBtn"));
+        Assert.Equal(offered, Shown(game, "DoubleCoinBtn"));
     }
 
     [Theory]
@@ -233,13 +346,13 @@ public sealed class RunFramingTests
         // started with the play control or with Enter, the finish panel's control, where the reload leads
         { true, ReplayButton, GameState.GetReady },
         { true, FinishHomeButton, GameState.HomeScene },
-        { false, ReplayButton, GameState.HomeScene },
+        { false, ReplayButton, GameState.GetReady },
         { false, FinishHomeButton, GameState.HomeScene },
     };
 
     [Theory]
     [MemberData(nameof(Leaving))]
-    public void TheFinishPanelLeadsStraightIntoANewRunOnlyAfterARunFromThePlayControl(bool fromPlay, string control, GameState after)
+    public void TheFinishPanelsAgainLeadsStraightIntoANewRunHoweverTheRunWasStarted(bool fromPlay, string control, GameState after)
     {
         using var game = GameHarness.Boot();
         var hero = fromPlay ? StartRun(game) : StartRunByEnter(game);

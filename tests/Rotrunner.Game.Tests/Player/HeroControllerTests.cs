@@ -228,26 +228,4 @@ public sealed class HeroControllerTests
         Assert.True(hero.isInput);
         Time.TimeScale = 1f;
     }
-
-    [Fact]
-    public void EscapeStopsGameTimeWhilePressedAndOnlyAHeldEscapeAsksToQuit()
-    {
-        using var game = GameHarness.Boot();
-        HeroRun.Start(game);
-        game.KeyDown(Key.Escape);
-        game.Frames(1);
-        Assert.Equal(0f, Time.TimeScale);
-        game.Seconds(0.5);
-        Assert.False(game.Application.QuitRequested);
-        game.KeyUp(Key.Escape);
-        game.Frames(1);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.False(game.Application.QuitRequested);
-
-        game.KeyDown(Key.Escape);
-        game.Seconds(Player2D.EscapeHoldToQuit + 0.05);
-        Assert.True(game.Application.QuitRequested);
-        game.KeyUp(Key.Escape);
-        game.Frames(1);
-    }
 }
