@@ -27,6 +27,7 @@ public sealed class RunStoryPanel : Behaviour
     public UIText noteText = null!;
 
     private long _runId;
+    private int _coinsShown;
 
     /// <summary>The story shown, or null before the panel opened.</summary>
     public RunStory? Shown { get; private set; }
@@ -63,6 +64,14 @@ public sealed class RunStoryPanel : Behaviour
         watchButton.Interactable = false;
     }
 
+    // A coin that lands after the run ended counts for it: the figure follows the finish panel's.
+    protected override void Update()
+    {
+        if (Shown is null || RunLog.Instance is not { Begun: true } log || log.CoinsPickedSoFar == _coinsShown) return;
+        _coinsShown = log.CoinsPickedSoFar;
+        coinsText.Text = _coinsShown.ToString(CultureInfo.CurrentCulture);
+    }
+
     private void OnArchived(long id)
     {
         _runId = id;
@@ -96,7 +105,8 @@ public sealed class RunStoryPanel : Behaviour
         var figures = story.Figures;
         for (var i = 0; i < killTexts.Length && i < figures.Kills.Length; i++) killTexts[i].Text = figures.Kills[i].ToString(CultureInfo.CurrentCulture);
         comboText.Text = figures.BestCombo.ToString(CultureInfo.CurrentCulture);
-        coinsText.Text = figures.CoinsPicked.ToString(CultureInfo.CurrentCulture);
+        _coinsShown = figures.CoinsPicked;
+        coinsText.Text = _coinsShown.ToString(CultureInfo.CurrentCulture);
     }
 
     /// <summary>Seconds as m:ss.</summary>

@@ -110,9 +110,13 @@ public sealed class RunLog : Behaviour
         if (Running && combo > _bestCombo) _bestCombo = combo;
     }
 
+    /// <summary>Coins picked up in the run so far.</summary>
+    public int CoinsPickedSoFar => _coinsPicked;
+
+    /// <summary>A coin still on its way as the run ends lands after it, and counts for it as the finish panel counts it.</summary>
     public void CoinsPicked(int coins)
     {
-        if (Running) _coinsPicked += coins;
+        if (Begun) _coinsPicked += coins;
     }
 
     public void CoinsSpent(int coins)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotrunner.Autoplay;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
@@ -111,6 +112,25 @@ public sealed class RunStoryTests
         var kept = RunFigures.FromBytes(game.Runs.Replays(0, 1).Single().Figures)!;
         Assert.Equal(f.Kills, kept.Kills);
         Assert.Equal(4, game.Runs.Replays(0, 1).Single().Kills);
+    }
+
+    [Fact]
+    public void ACoinThatLandsAfterTheRunEndedCountsInTheStoryAsOnTheFinishPanelAndInTheArchive()
+    {
+        // In this clumsy autoplayed run, which refuses the continue, the last coin reaches the hero after the run ended.
+        using var game = GameHarness.Boot(new HarnessOptions { Seed = 8, AdsReady = true });
+        var player = game.Autoplay(new AutoplayOptions { Seed = 8, Skill = 0.1, ContinueWeights = (0, 0, 1, 0), GoHome = false, PauseShare = 0 });
+        game.RunUntil(() => game.Runs.ReplayCount == 1 && game.IsClickable("GameOver/Story/WatchBtn"), 300);
+        player.Detach();
+        player.LetGo(game.Engine.Input);
+        game.Seconds(1);
+
+        var finish = game.Find("GameOver/Board/Rows/CoinRow/CoinShowFinishObj1/CoinShowFinishTex1")!.GetBehaviour<UIText>()!.Text;
+        Assert.Equal("17", finish);
+        Assert.Equal(finish, game.Find("GameOver/Story/Coins/Value")!.GetBehaviour<UIText>()!.Text);
+        var run = game.Runs.Replays(0, 1).Single();
+        Assert.Equal(17, run.Coins);
+        Assert.Equal(17, RunFigures.FromBytes(run.Figures)!.CoinsPicked);
     }
 
     private static string[] Texts(GameHarness game, string prefix, int n) =>
