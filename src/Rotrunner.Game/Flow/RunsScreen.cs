@@ -18,7 +18,7 @@ namespace Rotrunner.Game.Flow;
 public sealed class RunsScreen : Behaviour
 {
     /// <summary>The pieces of one row of the list.</summary>
-    public sealed record Row(SceneObject Root, UIText When, UIText Length, UIText Distance, UIText Score, SceneObject Best, SceneObject Left, UIButton Watch);
+    public sealed record Row(SceneObject Root, UIText When, UIText Length, UIText Id, UIText Distance, UIText Score, SceneObject Best, SceneObject Left, UIButton Watch);
 
     public UIText[] values = [];
     public UIText[] killTexts = [];
@@ -90,6 +90,7 @@ public sealed class RunsScreen : Behaviour
             var run = _shown[i];
             row.When.Text = run.StartedAt;
             row.Length.Text = RunStoryPanel.Clock((float)run.Seconds);
+            row.Id.Text = "#" + run.Id.ToString(CultureInfo.InvariantCulture);
             row.Distance.Text = run.Distance.ToString("0", culture) + "m";
             row.Score.Text = run.Score.ToString("N0", culture);
             row.Best.SetActive(run.PersonalBest);
@@ -131,7 +132,7 @@ public sealed class RunsScreen : Behaviour
         if (favourite is { } f) favouriteIcon.Sprite = WeaponIcons[f];
         // The favourite's name sits left of its picture.
         var at = values[7].Owner.Rect!.AnchoredPosition;
-        values[7].Owner.Rect!.AnchoredPosition = new System.Numerics.Vector2(favourite is null ? -170f : -240f, at.Y);
+        values[7].Owner.Rect!.AnchoredPosition = new System.Numerics.Vector2(favourite is null ? -170f : -260f, at.Y);
     }
 
     internal static readonly string[] WeaponNames = ["PISTOL", "SHOTGUN", "RIFLE", "GRENADES"];

@@ -91,9 +91,10 @@ public sealed class ReplayControls
             i.RaycastTarget = false;
         });
 
-        var banner = Pill(root, "Banner", Centre, new Vector2(0f, -40f), new Vector2(1100f, 120f), Palette.Ink.WithAlpha(0.85f));
+        // Under the tag, over the sky: a paused or stepped frame stays in view, and the run's own prompts do not show through.
+        var banner = Pill(root, "Banner", Top, new Vector2(0f, 320f), new Vector2(1100f, 96f), Palette.Ink);
         banner.GetBehaviour<UIImage>()!.RaycastTarget = false;
-        var bannerText = Label(banner, "Label", "", 56f, Palette.Gold);
+        var bannerText = Label(banner, "Label", "", 48f, Palette.Gold);
         banner.SetActive(false);
 
         root.AddBehaviour<UIScreen>(s =>

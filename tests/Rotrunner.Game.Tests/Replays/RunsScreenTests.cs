@@ -81,6 +81,7 @@ public sealed class RunsScreenTests
         Assert.Equal("840m", Text(game, "RunsPopup/Board/List/Row0/Distance"));
         Assert.Equal("700", Text(game, "RunsPopup/Board/List/Row0/Score"));
         Assert.Equal("2:05", Text(game, "RunsPopup/Board/List/Row0/Length"));
+        Assert.Equal("#7", Text(game, "RunsPopup/Board/List/Row0/Id"));
         Assert.True(game.Find("RunsPopup/Board/List/Row0/Best")!.ActiveSelf);
         Assert.True(game.Find("RunsPopup/Board/List/Row1/Left")!.ActiveSelf);
         Assert.Equal("1-5 OF 7", Text(game, "RunsPopup/Board/List/Page"));
