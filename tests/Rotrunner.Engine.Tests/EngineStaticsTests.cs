@@ -130,6 +130,7 @@ public sealed class EngineStaticsTests : EngineTest
     {
         SceneManager.Register("Main", () => new SceneObject("Level").AddBehaviour<Busy>());
         SceneManager.SceneLoaded += _ => { };
+        SceneManager.SceneLoading += _ => { };
         Engine.LoadFirstScene("Main");
         var coin = new Template("Coin", () => new SceneObject("Coin"));
         ResourceFolders.AddTemplate("Managers", coin);
