@@ -131,6 +131,7 @@ public sealed class EngineStaticsTests : EngineTest
     {
         SceneManager.Register("Main", () => new SceneObject("Level").AddBehaviour<Busy>());
         SceneManager.SceneLoaded += _ => { };
+        SceneManager.SceneLoading += _ => { };
         Engine.LoadFirstScene("Main");
         var coin = new Template("Coin", () => new SceneObject("Coin"));
         ResourceFolders.AddTemplate("Managers", coin);
@@ -148,6 +149,11 @@ public sealed class EngineStaticsTests : EngineTest
         pad.MakeRect().Stretch();
         pad.AddBehaviour<UIImage>();
         pad.AddBehaviour<PointerEvents>();
+        // A slider over the pad takes the press below and is left selected.
+        var volume = new SceneObject("Volume", canvas);
+        volume.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 60f));
+        volume.AddBehaviour<UIImage>();
+        volume.AddBehaviour<UISlider>();
         AudioLog.Enabled = true;
         var speaker = new SceneObject("Speaker").AddBehaviour<AudioSource>();
         speaker.PlayOneShot(new AudioClip("ClickBtn", new short[10]));

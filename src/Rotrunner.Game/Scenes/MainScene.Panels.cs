@@ -23,6 +23,9 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
+        // After the continue offer: it must stay child 11 of the canvas.
+        BuildSoundTest(b);
+        BuildRunsPopup(b);
         b.QuitPrompt = BuildQuitPrompt(b);
     }
 

@@ -1,8 +1,10 @@
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Social;
 
@@ -17,7 +19,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife"; the quit question, "QuitPrompt", comes last, over all of them.
+/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel" and 13 "RunsPopup"; the quit question, "QuitPrompt", comes last, over all of them.
 /// </remarks>
 public static partial class MainScene
 {
@@ -60,6 +62,8 @@ public static partial class MainScene
         public SceneObject VideoAdsPopup = null!;
         public SceneObject OptionPopup = null!;
         public SceneObject SpecialShopPopup = null!;
+        public SceneObject RunsPopup = null!;
+        public Action CloseRuns = null!;
         public SceneObject PausePanel = null!;
         public SceneObject QuitPrompt = null!;
         public SceneObject GameOver = null!;
@@ -67,6 +71,7 @@ public static partial class MainScene
         public SceneObject NewBestDistance = null!;
         public SceneObject Enemy1 = null!;
         public SceneObject Enemy2 = null!;
+        public SoundTestPanel SoundTest = null!;
 
         /// <summary>Sends a request by name to the hero, if he has that operation.</summary>
         public void AskHero(string operation) => Hero.SendMessage(operation);
@@ -102,6 +107,7 @@ public static partial class MainScene
         WireCombat(b);
         BuildSpawning(b, enemy);
 
+        BuildBestFlag(b);
         var curtain = LoadingCurtain.Build();
 
         b.Level = levelObj.AddBehaviour<LevelManager>(lm =>
@@ -113,6 +119,7 @@ public static partial class MainScene
             lm.VideoAdsPopup = b.VideoAdsPopup;
             lm.OptionPopup = b.OptionPopup;
             lm.SpecialShopPopup = b.SpecialShopPopup;
+            lm.RunsPopup = b.RunsPopup;
             lm.GameOver = b.GameOver;
             lm.ReadyText = b.ReadyText;
             lm.GoText = b.GoText;
@@ -134,6 +141,11 @@ public static partial class MainScene
             k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>();
             k.playButton = b.HomeScene.FindChild("PlayBtn")!.GetBehaviour<UIButton>();
         });
-        levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
+        levelObj.AddBehaviour<HomeKeys>(k =>
+        {
+            k.closeExit = b.CloseExit;
+            k.closeRuns = b.CloseRuns;
+        });
+        levelObj.AddBehaviour<RunLog>();
     }
 }
