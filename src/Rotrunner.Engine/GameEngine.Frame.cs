@@ -42,7 +42,19 @@ public sealed partial class GameEngine
     }
 
     /// <summary>Loads the first scene at once, before the first frame.</summary>
-    public void LoadFirstScene(string name) => SceneManager.LoadNow(name);
+    public void LoadFirstScene(string name)
+    {
+        var was = RunningGame;
+        RunningGame = true;
+        try
+        {
+            SceneManager.LoadNow(name);
+        }
+        finally
+        {
+            RunningGame = was;
+        }
+    }
 
     /// <summary>
     /// One frame, in this order: input, fixed steps, before-first-frame calls, every-frame calls, timed
@@ -52,6 +64,7 @@ public sealed partial class GameEngine
     private void RunFrame(double realDelta, IPainter? painter)
     {
         if (!double.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        RunningGame = true;
         var scaled = realDelta * Time.TimeScale;
         Time.FrameCount++;
         Log.CurrentFrame = Time.FrameCount;
@@ -60,7 +73,9 @@ public sealed partial class GameEngine
         Time.RealTimeSinceStart += realDelta;
 
         // Input.
-        Input.Latch();
+        if (InputSource is { } source) Input.Apply(source.Next(Time.FrameCount));
+        else Input.Latch();
+        InputObserver?.Latched(Time.FrameCount, realDelta, Input.Latched);
         UIPointer.Process(Input);
 
         // Fixed steps: as many 0.02 s steps of game time as have gathered. Each runs at its own moment on
@@ -93,6 +108,7 @@ public sealed partial class GameEngine
         SceneManager.ApplyPendingLoad();
 
         FlushStore();
+        RunningGame = false;
         FrameEnded?.Invoke();
     }
 

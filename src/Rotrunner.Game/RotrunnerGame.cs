@@ -1,3 +1,4 @@
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Scenes;
 
 namespace Rotrunner.Game;
@@ -13,13 +14,26 @@ public static class RotrunnerGame
     /// resource folders, runs the boot loader and loads the first scene. The host then runs frames; the sound
     /// and music players take their clips in the first frame that finds the synthesis done.
     /// </summary>
-    public static void Boot(GameEngine engine)
+    public static void Boot(GameEngine engine) => Boot(engine, record: true);
+
+    /// <summary>Boots the game; with record off its runs are not recorded (a replay, which brings its own services).</summary>
+    public static void Boot(GameEngine engine, bool record)
     {
-        SoundBank.Load();
-        GameStatics.ResetAll();
-        SceneCatalog.RegisterAll();
-        ManagerTemplates.Register();
-        RunTimeLoader.LoadManagers();
-        engine.LoadFirstScene(FirstScene);
+        engine.RunningGame = true;
+        try
+        {
+            SoundBank.Load();
+            GameStatics.ResetAll();
+            SceneCatalog.RegisterAll();
+            ManagerTemplates.Register();
+            // Before the managers: what they ask the outside world at their start belongs to the first record.
+            if (record) RunRecorder.Attach(engine);
+            RunTimeLoader.LoadManagers();
+            engine.LoadFirstScene(FirstScene);
+        }
+        finally
+        {
+            engine.RunningGame = false;
+        }
     }
 }

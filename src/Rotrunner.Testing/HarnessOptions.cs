@@ -24,6 +24,9 @@ public sealed class HarnessOptions
     /// <summary>Whether the boot steps the first frame (true by default).</summary>
     public bool StepFirstFrame { get; init; } = true;
 
+    /// <summary>The run archive to keep the runs in; a fresh in-memory one when null. A given archive is not disposed with the game.</summary>
+    public IRunArchive? Runs { get; init; }
+
     /// <summary>The version the booted game takes itself for (null: the build's own), to try saves of other versions.</summary>
     public string? GameVersion { get; init; }
 }

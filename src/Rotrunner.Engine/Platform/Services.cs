@@ -36,6 +36,9 @@ public static class Services
     /// <summary>The system's clipboard.</summary>
     public static IClipboard Clipboard { get; set; } = null!;
 
+    /// <summary>The host's way of showing the replay of a run.</summary>
+    public static IReplayViewer Replays { get; set; } = null!;
+
     /// <summary>The short messages that fade by themselves over the game.</summary>
     public static IToast Toast { get; set; } = null!;
 }

@@ -50,8 +50,28 @@ public sealed class Bone
         ScaleY = Data.ScaleY;
     }
 
-    internal Matrix3x2 LocalTransform() =>
-        Matrix3x2.CreateScale(ScaleX, ScaleY)
-        * Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(X, Y);
+    // Scale, then rotate, then translate, written out rather than as three matrix products. The rotation's
+    // sine and cosine come from CreateRotation, which gives right angles exactly.
+    // A bone that no key turns keeps its rotation from frame to frame: its sine and cosine are kept with it.
+    internal Matrix3x2 LocalTransform()
+    {
+        if (Rotation != _turnedBy)
+        {
+            _turnedBy = Rotation;
+            _cos = 1f;
+            _sin = 0f;
+            if (Rotation != 0f)
+            {
+                var r = Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f));
+                _cos = r.M11;
+                _sin = r.M12;
+            }
+        }
+
+        return new Matrix3x2(_cos * ScaleX, _sin * ScaleX, -_sin * ScaleY, _cos * ScaleY, X, Y);
+    }
+
+    private float _turnedBy;
+    private float _cos = 1f;
+    private float _sin;
 }

@@ -20,7 +20,7 @@ public sealed class ColorTimeline : KeyedTimeline<Color>
 
     private protected override void Set(Skeleton skeleton, Color value, float alpha)
     {
-        var slot = skeleton.Slots[Slot.Index];
+        var slot = skeleton.SlotArray[Slot.Index];
         slot.Color = Color.Lerp(slot.Color, value, alpha);
     }
 }

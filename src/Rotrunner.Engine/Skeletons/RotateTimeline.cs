@@ -19,7 +19,7 @@ public sealed class RotateTimeline : BoneTimeline<float>
 
     private protected override void Set(Skeleton skeleton, float value, float alpha)
     {
-        var bone = skeleton.Bones[Bone.Index];
+        var bone = skeleton.BoneArray[Bone.Index];
         float target = Bone.Rotation + value;
         bone.Rotation += (target - bone.Rotation) * alpha;
     }

@@ -13,7 +13,7 @@ public sealed class ScaleTimeline : BonePairTimeline<ScaleTimeline>
 
     private protected override void Set(Skeleton skeleton, Vector2 value, float alpha)
     {
-        var bone = skeleton.Bones[Bone.Index];
+        var bone = skeleton.BoneArray[Bone.Index];
         bone.ScaleX += (Bone.ScaleX * value.X - bone.ScaleX) * alpha;
         bone.ScaleY += (Bone.ScaleY * value.Y - bone.ScaleY) * alpha;
     }

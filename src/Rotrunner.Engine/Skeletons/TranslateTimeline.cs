@@ -13,7 +13,7 @@ public sealed class TranslateTimeline : BonePairTimeline<TranslateTimeline>
 
     private protected override void Set(Skeleton skeleton, Vector2 value, float alpha)
     {
-        var bone = skeleton.Bones[Bone.Index];
+        var bone = skeleton.BoneArray[Bone.Index];
         bone.X += (Bone.X + value.X - bone.X) * alpha;
         bone.Y += (Bone.Y + value.Y - bone.Y) * alpha;
     }

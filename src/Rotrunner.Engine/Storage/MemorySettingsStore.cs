@@ -13,6 +13,22 @@ public sealed class MemorySettingsStore(string? saveProblem = null) : TableSetti
     /// <summary>Why nothing is saved, when this store stands in for a save that could not be opened.</summary>
     public override string? SaveProblem { get; } = saveProblem;
 
+    /// <summary>A store holding exactly the values of a snapshot, none of them waiting to be flushed.</summary>
+    public static MemorySettingsStore From(IEnumerable<StoredSetting> values)
+    {
+        var store = new MemorySettingsStore();
+        store.Replace(values);
+        return store;
+    }
+
+    /// <summary>Puts this store back to exactly the values of a snapshot: every other key goes, nothing waits to be flushed.</summary>
+    public void Replace(IEnumerable<StoredSetting> values)
+    {
+        foreach (var old in Table.Snapshot()) Table.Delete(old.Key);
+        foreach (var v in values) Table.Set(v.Key, v.Value);
+        Table.ClearDirty();
+    }
+
     /// <inheritdoc/>
     public override void Flush()
     {

@@ -42,6 +42,9 @@ public abstract class TableSettingsStore : ISettingsStore
     public void DeleteKey(string key) => Table.Delete(key);
 
     /// <inheritdoc/>
+    public IReadOnlyList<StoredSetting> Snapshot() => Table.Snapshot();
+
+    /// <inheritdoc/>
     public abstract string? SaveProblem { get; }
 
     /// <inheritdoc/>

@@ -22,10 +22,13 @@ public sealed class UISlider : Behaviour, IPointerHandler
     /// <summary>The slider that takes the keys, if any: the one pressed last.</summary>
     public static UISlider? Selected { get; private set; }
 
+    /// <summary>Whether the slider takes presses, drags and keys.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The value at the track's left end.</summary>
     public float MinValue { get; set; }
 
+    /// <summary>The value at the track's right end.</summary>
     public float MaxValue { get; set; } = 1f;
 
     /// <summary>Whether the value is kept to whole numbers.</summary>
@@ -59,6 +62,7 @@ public sealed class UISlider : Behaviour, IPointerHandler
     /// <summary>True between a press on the slider and its release.</summary>
     public bool IsDragging => _dragging;
 
+    /// <summary>Whether this is the slider that takes the keys.</summary>
     public bool IsSelected => ReferenceEquals(Selected, this);
 
     /// <summary>Adds a listener told of each new value.</summary>
@@ -70,8 +74,10 @@ public sealed class UISlider : Behaviour, IPointerHandler
     /// <summary>Back to a new game's state: no slider selected.</summary>
     internal static void Reset() => Selected = null;
 
+    /// <inheritdoc/>
     protected internal override void Awake() => Refresh();
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         var input = GameEngine.Current.Input;
@@ -103,6 +109,7 @@ public sealed class UISlider : Behaviour, IPointerHandler
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _dragging = false;

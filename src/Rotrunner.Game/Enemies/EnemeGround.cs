@@ -1,4 +1,5 @@
 using Rotrunner.Engine.Pooling;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -90,6 +91,7 @@ public sealed class EnemeGround : Behaviour
         {
             isAttack = true;
             ObjectPool.Spawn(EnemyGroundEffectPrefab, Transform.Position);
+            player.strikeBy = StrikeCause.GroundEnemy;
             player.Owner.SendMessage("Damage");
         }
 

@@ -1,4 +1,5 @@
 using Rotrunner.Engine.Pooling;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -89,6 +90,7 @@ public sealed class FlyingEnemyBomb : Behaviour
     {
         if (BombEffectPrefabPlayer is null || player is null || isShowEffect) return;
         ObjectPool.Spawn(BombEffectPrefabPlayer, Transform.Position);
+        player.strikeBy = StrikeCause.Bomb;
         player.Owner.SendMessage("Damage");
         ObjectPool.Despawn(Owner);
         isShowEffect = true;

@@ -1,3 +1,4 @@
+using Rotrunner.Game.Replays;
 namespace Rotrunner.Game.Flow;
 
 // The run's framing: the countdown from the home menu, pause and resume, the continue offer and the finish
@@ -64,6 +65,8 @@ public sealed partial class LevelManager
     /// <summary>Opens the finish panel; the banners follow half a second later.</summary>
     public void ShowFinish()
     {
+        // The run's record ends with this frame; the panel's replay control plays it.
+        RunRecorder.Current?.RunFinished();
         Sound?.PopupShow();
         NewBestScore.SetActive(true);
         NewBestDistance.SetActive(true);

@@ -1,3 +1,4 @@
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Flow;
@@ -15,6 +16,9 @@ public sealed partial class LevelManager : Behaviour
     public SceneObject VideoAdsPopup = null!;
     public SceneObject OptionPopup = null!;
     public SceneObject SpecialShopPopup = null!;
+
+    /// <summary>The runs screen: the lifetime figures and the replays.</summary>
+    public SceneObject? RunsPopup;
     public SceneObject GameOver = null!;
     public SceneObject ReadyText = null!;
     public SceneObject GoText = null!;
@@ -114,7 +118,7 @@ public sealed partial class LevelManager : Behaviour
         GoText.SetActive(false);
     }
 
-    // The captions give way to the run: the hero takes input and the run music starts.
+    // The captions give way to the run: the hero takes input, the run music starts and the run's story and record begin.
     private void LetTheRunGo()
     {
         MainGameAnimtion.Instance?.ShowMaingameAnimation();
@@ -123,6 +127,14 @@ public sealed partial class LevelManager : Behaviour
         DailyRewardBtn.Interactable = false;
         PlayRunMusic();
         Invoke(ShowPlayer, 0.5f);
+        BeginRun();
+    }
+
+    // The run itself starts: its story and its record count from here.
+    private static void BeginRun()
+    {
+        RunLog.Instance?.Begin();
+        RunRecorder.Current?.RunStarted();
     }
 
     private void PlayRunMusic()

@@ -1,6 +1,7 @@
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Game.Enemies;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Player;
 
@@ -24,6 +25,8 @@ public sealed partial class Player2D
     /// </summary>
     public void Damage()
     {
+        var cause = strikeBy;
+        strikeBy = StrikeCause.Unknown;
         if (life < 0 || Owner.Tag != StrikableTag) return;
         // The fallen hero is out of the fight until the offer is answered. Ground enemies and bombs move by frames,
         // so they still reach him while a continue video holds the game's time; such a strike must not end the run
@@ -35,6 +38,7 @@ public sealed partial class Player2D
             {
                 SoundController.Sound?.PlayerDamage();
                 life -= 1;
+                RunLog.Instance?.LifeLost(cause, pos);
                 lifeEffect?.SetLife(life);
                 if (state != PlayerState.Dead)
                 {
@@ -100,6 +104,7 @@ public sealed partial class Player2D
 
         DistanceFinish = pos;
         if (DistanceFinish <= 0f) DistanceFinish = 0f;
+        RunLog.Instance?.End(DistanceFinish);
         if (DistanceFinish > data.BestDistance && DistanceFinish > 0f)
         {
             checkNewBestDistance = 1;
@@ -127,6 +132,8 @@ public sealed partial class Player2D
             SetGameState(GameState.IsBuyLife);
             numberClickReload += 1;
             data.RemoveCoins(price);
+            RunLog.Instance?.CoinsSpent(price);
+            RunLog.Instance?.Continued();
             SetText(CoinContinueTxt, N0(data.Coins));
         }
         else
@@ -140,6 +147,7 @@ public sealed partial class Player2D
     /// <summary>The continue granted by a finished video.</summary>
     public void PlayerReloadWithAds()
     {
+        RunLog.Instance?.Continued();
         BuyLife.BuyLifeWatchAds = 0;
         SetGameState(GameState.IsBuyLife);
     }
@@ -169,9 +177,11 @@ public sealed partial class Player2D
         SetScore(score, false);
         SetCoin(CoinShowFinish, false);
 
+        dealing = (int)KillSource.Revival;
         if (Enemy2D._initEnemy) Engine.Scenes.SceneGraph.FindWithTag("Enemy")?.GetBehaviour<Enemy2D>()?.Replayer();
         Physics2D.OverlapCircle(Transform.Position, RevivalSweep, _hits);
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
+        dealing = -1;
 
         yield return Wait.Seconds(0.5f);
         isInput = true;

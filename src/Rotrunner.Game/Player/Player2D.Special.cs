@@ -1,5 +1,6 @@
 using Rotrunner.Engine.Physics;
 using Rotrunner.Game.Enemies;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Player;
 
@@ -41,6 +42,8 @@ public sealed partial class Player2D
         StartRoutine(EndSpecial());
         SoundController.Sound?.Yes();
         data.RemoveCoins(cost);
+        RunLog.Instance?.CoinsSpent(cost);
+        RunLog.Instance?.Special();
         numberClickSuper += 1;
         SpecialAnimator?.SetTrigger("Running");
         isSpecial = true;
@@ -122,7 +125,9 @@ public sealed partial class Player2D
         }
 
         Physics2D.OverlapCircle(Transform.Position, SpecialSweep, _hits);
+        dealing = (int)KillSource.Power;
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
+        dealing = -1;
     }
 
     // The price label's parent is the special button, which carries the button and its animation.

@@ -2,6 +2,7 @@ using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Skeletons;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Enemies;
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Player;
@@ -115,6 +116,12 @@ public sealed partial class Player2D : Behaviour
     public bool isDie;
     public Template? tempPrefab;
     public bool isBuyLife;
+
+    /// <summary>What the next strike comes from; set by the striker just before it strikes, for the run's story.</summary>
+    public StrikeCause strikeBy;
+
+    /// <summary>What the kills of the hero's present blow count to (a <see cref="KillSource"/>), or -1: the weapon in hand.</summary>
+    public int dealing = -1;
 
 
     private static void ResetStatics()

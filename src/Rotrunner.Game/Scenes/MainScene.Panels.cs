@@ -20,6 +20,7 @@ public static partial class MainScene
         BuildContinue(b);
         // After the continue offer: it must stay child 11 of the canvas.
         BuildSoundTest(b);
+        BuildRunsPopup(b);
         b.QuitPrompt = BuildQuitPrompt(b);
     }
 

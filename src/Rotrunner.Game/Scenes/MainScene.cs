@@ -1,3 +1,4 @@
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Social;
 
@@ -12,7 +13,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel"; the quit question, "QuitPrompt", comes last, over all of them.
+/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel" and 13 "RunsPopup"; the quit question, "QuitPrompt", comes last, over all of them.
 /// </remarks>
 public static partial class MainScene
 {
@@ -55,6 +56,8 @@ public static partial class MainScene
         public SceneObject VideoAdsPopup = null!;
         public SceneObject OptionPopup = null!;
         public SceneObject SpecialShopPopup = null!;
+        public SceneObject RunsPopup = null!;
+        public Action CloseRuns = null!;
         public SceneObject PausePanel = null!;
         public SceneObject QuitPrompt = null!;
         public SceneObject GameOver = null!;
@@ -98,6 +101,7 @@ public static partial class MainScene
         WireCombat(b);
         BuildSpawning(b, enemy);
 
+        BuildBestFlag(b);
         var curtain = LoadingCurtain.Build();
 
         b.Level = levelObj.AddBehaviour<LevelManager>(lm =>
@@ -109,6 +113,7 @@ public static partial class MainScene
             lm.VideoAdsPopup = b.VideoAdsPopup;
             lm.OptionPopup = b.OptionPopup;
             lm.SpecialShopPopup = b.SpecialShopPopup;
+            lm.RunsPopup = b.RunsPopup;
             lm.GameOver = b.GameOver;
             lm.ReadyText = b.ReadyText;
             lm.GoText = b.GoText;
@@ -130,6 +135,11 @@ public static partial class MainScene
             k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>();
             k.playButton = b.HomeScene.FindChild("PlayBtn")!.GetBehaviour<UIButton>();
         });
-        levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
+        levelObj.AddBehaviour<HomeKeys>(k =>
+        {
+            k.closeExit = b.CloseExit;
+            k.closeRuns = b.CloseRuns;
+        });
+        levelObj.AddBehaviour<RunLog>();
     }
 }

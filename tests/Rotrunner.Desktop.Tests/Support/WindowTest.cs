@@ -3,7 +3,6 @@ using System.Numerics;
 using Raylib_cs;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
-using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Desktop.Tests.Support;
 

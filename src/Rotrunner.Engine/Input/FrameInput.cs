@@ -1,0 +1,32 @@
+namespace Rotrunner.Engine.Input;
+
+/// <summary>
+/// The input of one frame as the engine latched it: the keys held, pressed and released (one bit a key) and the
+/// pointer. A replay feeds these back, so however the game reads keys (held, on press, on release) it reads
+/// exactly what it read when the run was played.
+/// </summary>
+public readonly record struct FrameInput(uint Held, uint Pressed, uint Released, Vector2 Pointer, PointerFlags PointerState)
+{
+    /// <summary>No key and no pointer.</summary>
+    public static readonly FrameInput None = default;
+
+    /// <summary>True when nothing is held and nothing changed this frame.</summary>
+    public bool IsIdle => Held == 0 && Pressed == 0 && Released == 0 && PointerState == PointerFlags.None;
+
+    /// <summary>True when something was pressed or released this frame (a key or the pointer).</summary>
+    public bool HasEdges => Pressed != 0 || Released != 0 || (PointerState & (PointerFlags.Pressed | PointerFlags.Released)) != 0;
+}
+
+/// <summary>The pointer's latched state in a frame.</summary>
+[Flags]
+public enum PointerFlags : byte
+{
+    /// <summary>Not held, and no change this frame.</summary>
+    None = 0,
+    /// <summary>Held down through the frame.</summary>
+    Held = 1,
+    /// <summary>Went down this frame.</summary>
+    Pressed = 2,
+    /// <summary>Came up this frame.</summary>
+    Released = 4,
+}
