@@ -39,6 +39,7 @@ public sealed partial class GameEngine
         WorldRenderer.Reset();
         Canvas.Reset();
         UIPointer.Reset();
+        UISlider.Reset();
         AudioLog.Reset();
         AudioSource.ResetChannels();
         GameRandom.Seed(Seed);

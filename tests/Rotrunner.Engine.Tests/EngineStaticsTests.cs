@@ -148,6 +148,11 @@ public sealed class EngineStaticsTests : EngineTest
         pad.MakeRect().Stretch();
         pad.AddBehaviour<UIImage>();
         pad.AddBehaviour<PointerEvents>();
+        // A slider over the pad takes the press below and is left selected.
+        var volume = new SceneObject("Volume", canvas);
+        volume.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 60f));
+        volume.AddBehaviour<UIImage>();
+        volume.AddBehaviour<UISlider>();
         AudioLog.Enabled = true;
         var speaker = new SceneObject("Speaker").AddBehaviour<AudioSource>();
         speaker.PlayOneShot(new AudioClip("ClickBtn", new short[10]));

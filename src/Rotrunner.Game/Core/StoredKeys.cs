@@ -41,6 +41,12 @@ public static class StoredKeys
     /// <summary>1 = sound effects switched off.</summary>
     public const string Sound = "SOUND";
 
+    /// <summary>The music's volume in percent, 0 to 100 (<see cref="PlayerSettings"/>).</summary>
+    public const string MusicVolume = "MUSIC_VOLUME";
+
+    /// <summary>The sound effects' volume in percent, 0 to 100 (<see cref="PlayerSettings"/>).</summary>
+    public const string EffectsVolume = "EFFECTS_VOLUME";
+
     /// <summary>The moment from which the daily reward may be collected again.</summary>
     public const string NextFreeRewardTime = "TAVOR_NEXT_FREE_REWARD_TIME";
 

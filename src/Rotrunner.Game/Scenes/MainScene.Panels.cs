@@ -23,7 +23,8 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
-        // After the continue offer, which is found by its place among the canvas's children.
+        // After the continue offer: it must stay child 11 of the canvas.
+        BuildSoundTest(b);
         BuildRunsPopup(b);
         b.QuitPrompt = BuildQuitPrompt(b);
     }

@@ -93,7 +93,7 @@ public static partial class MainScene
     private static void BuildOptionPopup(Authoring b)
     {
         // One row a setting; a new setting is one more row, and the board grows to hold it.
-        string[] rows = ["MUSIC", "SOUND EFFECTS", "VIBRATION"];
+        string[] rows = ["MUSIC", "SOUND EFFECTS", "VIBRATION", "SOUND TEST"];
         var height = OptionRowsTop + rows.Length * OptionRowStep + 190f;
         var (panel, board) = Dialog(b.Canvas, "OptionPopup", new Vector2(900f, height), "OPTIONS", Palette.Cool);
         b.OptionPopup = panel;
@@ -115,6 +115,14 @@ public static partial class MainScene
         toggles.Sound = sound.Owner.FindChild("Icon")!.GetBehaviour<UIImage>()!;
         toggles.VibrateOn = vibrateOn.Owner;
         toggles.VibrateOff = vibrateOff.Owner;
+        // The sound test takes the popup's place, and gives it back on its way out.
+        RoundButton(OptionRow(list, "SoundTestRow", 3, rows[3], "EVERY SOUND OF THE GAME, AND THE VOLUMES"), "SoundTestBtn", Right, new Vector2(-70f, 0f),
+            100f, Palette.Gold, Palette.GoldDark, Icons.ArrowRight, () =>
+            {
+                SoundOfClick();
+                panel.SetActive(false);
+                b.SoundTest.Open(panel);
+            });
 
         // Closing takes the home menu away with the popup; it comes back with its entrance once the hero is back.
         Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, HomeIcons.Check, "DONE",
