@@ -35,6 +35,7 @@ public sealed partial class GameEngine
         WorldRenderer.Reset();
         Canvas.Reset();
         UIPointer.Reset();
+        UIFocus.Reset();
         AudioLog.Reset();
         AudioSource.ResetChannels();
         GameRandom.Seed(Seed);
@@ -63,6 +64,7 @@ public sealed partial class GameEngine
         // Input.
         Input.Latch();
         UIPointer.Process(Input);
+        UIFocus.Process(Input);
 
         // Fixed steps: as many 0.02 s steps of game time as have gathered. Each runs at its own moment on
         // the 0.02 s grid, so the clock inside a step never runs ahead of the frame and never goes back.

@@ -1,5 +1,7 @@
 using Rotrunner.Engine;
+using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
+using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Scenes;
@@ -24,6 +26,9 @@ public static class RotrunnerGame
         SceneCatalog.RegisterAll();
         ManagerTemplates.Register();
         RunTimeLoader.LoadManagers();
+        // The keys' focus ring in the game's colours: gold on the panels' ink.
+        UIFocus.RingColor = Palette.Gold;
+        UIFocus.RingRimColor = Palette.Ink;
         engine.LoadFirstScene(FirstScene);
     }
 }

@@ -16,9 +16,29 @@ public sealed class InputState
     private readonly int[] _pendingPresses = new int[(int)Key.Count];
     private bool _rawPointerDown;
     private bool _pendingPointerPress;
+    private bool _pointerSeen;
+    private Vector2 _latchedPointer;
+
+    /// <summary>How far the pointer must move between frames, in reference pixels, to count as the player using it.</summary>
+    public const float PointerMoveThreshold = 3f;
 
     /// <summary>Pointer position in the 1920×1080 reference space, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>
+    /// The device the player used last: a key of the keyboard, a gamepad's button, or the pointer (pressed, or moved).
+    /// A new game starts on the keyboard, a desktop's first device.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Whether the player's last press came from a gamepad, so prompts can name its buttons.</summary>
+    public bool GamepadInUse => LastDevice == InputDevice.Gamepad;
+
+    /// <summary>Whether the game's window has the focus (true without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; private set; }
 
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
@@ -36,6 +56,12 @@ public sealed class InputState
         _raw[i] = down;
     }
 
+    /// <summary>Host side: whether the window has the focus now.</summary>
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
+
+    /// <summary>Host side: whether a gamepad is plugged in now.</summary>
+    public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
+
     /// <summary>Host side: the pointer is at a position in reference space, down or up.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
@@ -50,6 +76,7 @@ public sealed class InputState
     /// </summary>
     public void Latch()
     {
+        var keyPressed = Key.None;
         for (var i = 0; i < _raw.Length; i++)
         {
             var was = _held[i];
@@ -61,6 +88,7 @@ public sealed class InputState
             _released[i] = was && !now;
             _held[i] = now;
             _pendingPresses[i] = 0;
+            if (_pressed[i]) keyPressed = (Key)i;
         }
 
         var pointerWas = PointerHeld;
@@ -69,6 +97,17 @@ public sealed class InputState
         PointerReleased = pointerWas && !pointerNow;
         PointerHeld = pointerNow;
         _pendingPointerPress = false;
+
+        // The pointer's first position is where it happens to rest, not a move of the player's.
+        var moved = _pointerSeen && Vector2.DistanceSquared(PointerPosition, _latchedPointer) >= PointerMoveThreshold * PointerMoveThreshold;
+        if (_pointerSeen || PointerPosition != Vector2.Zero)
+        {
+            _pointerSeen = true;
+            _latchedPointer = PointerPosition;
+        }
+
+        if (PointerPressed || moved) LastDevice = InputDevice.Pointer;
+        else if (keyPressed != Key.None) LastDevice = keyPressed.IsPad() ? InputDevice.Gamepad : InputDevice.Keyboard;
     }
 
     /// <summary>Releases every key and the pointer, for a scene reset or lost focus.</summary>

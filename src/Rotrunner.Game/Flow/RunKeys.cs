@@ -5,7 +5,7 @@ using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Flow;
 
-/// <summary>The keyboard's way through a run's framing: Enter starts a run from the home menu, P pauses and resumes it.</summary>
+/// <summary>The run's pause key: it pauses a run and resumes it. (The menus' keys go through their focus: Enter on the home menu presses its play control.)</summary>
 public sealed class RunKeys : Behaviour
 {
     /// <summary>The pause menu's resume control: the key resumes only while it could be pressed (not on the way home).</summary>
@@ -16,15 +16,6 @@ public sealed class RunKeys : Behaviour
         var level = LevelManager.THIS;
         if (level is null) return;
         var keys = GameEngine.Current.Input;
-
-        // Alt+Enter belongs to the window (full screen).
-        var alt = keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt);
-        if (keys.GetKeyDown(Key.Enter) && !alt && level.gameState == GameState.HomeScene && level.HomeScene.ActiveInHierarchy)
-        {
-            level.HomeScene.SetActive(false);
-            level.StartRoutine(level.ReadyToMain());
-        }
-
         if (!keys.GetKeyDown(Key.P)) return;
         if (level.gameState != GameState.Paused) level.PauseMenuShow();
         else if (resumeButton?.Interactable != false) level.ResumeBtn();

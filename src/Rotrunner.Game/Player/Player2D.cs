@@ -206,21 +206,12 @@ public sealed partial class Player2D : Behaviour
         StartRoutine(WaitForDead());
     }
 
-    /// <summary>Real seconds Escape must be held before the game quits.</summary>
-    public const float EscapeHoldToQuit = 1f;
-
-    private float _escapeHeldFor;
-
     protected override void Update()
     {
         StepGrenades();
         if (CurrentGameState == GameState.GameOver || state == PlayerState.Dead) return;
         if (isSpecial) SpecialStep();
         var keys = Keys;
-        // The phone's back key leaves the game while held. On a desktop a tap of Escape is the
-        // natural way to stop the action, so only a deliberate hold of a second quits.
-        _escapeHeldFor = keys.GetKey(Key.Escape) ? _escapeHeldFor + Time.UnscaledDeltaTime : 0f;
-        if (_escapeHeldFor >= EscapeHoldToQuit) Services.Application?.Quit();
 
         if (coolTime > 0f)
         {
@@ -242,8 +233,6 @@ public sealed partial class Player2D : Behaviour
         if (keys.GetKeyUp(Key.Space) && isInput) Jump();
         if (keys.GetKeyUp(Key.Up)) SwapActor();
         if (keys.GetKeyDown(Key.E)) SpecialKey();
-        if (keys.GetKeyDown(Key.Escape)) Time.TimeScale = 0f;
-        if (keys.GetKeyUp(Key.Escape)) Time.TimeScale = 1f;
     }
 
     protected override void OnDestroy() => PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;

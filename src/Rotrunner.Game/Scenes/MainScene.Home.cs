@@ -39,7 +39,7 @@ public static partial class MainScene
             i.RaycastTarget = false;
         });
         glow.AddBehaviour<Animator>(a => a.Controller = PulseController());
-        Button(home, "PlayBtn", Centre, new Vector2(250f, 170f), new Vector2(480f, 176f), Palette.Go, Palette.GoDark, Icons.Play, "PLAY", () =>
+        var play = Button(home, "PlayBtn", Centre, new Vector2(250f, 170f), new Vector2(480f, 176f), Palette.Go, Palette.GoDark, Icons.Play, "PLAY", () =>
         {
             home.SetActive(false);
             b.Level.LoadReady();
@@ -48,6 +48,8 @@ public static partial class MainScene
         BuildTopBar(b, home);
         BuildRewardColumn(b, home);
         BuildMoreRow(b, home);
+        // Back from the home menu is the way out; coming back from a popup, the focus is where it was.
+        KeyScreen(home, home.FindChild("TopBar/ExitBtn")!.GetBehaviour<UIButton>(), play).RestoreFocus = true;
 
         home.AddBehaviour<Animator>(a =>
         {

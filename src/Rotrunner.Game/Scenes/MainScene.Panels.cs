@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
 using static Rotrunner.Game.Content.Ui.UiFactory;
@@ -37,4 +38,15 @@ public static partial class MainScene
     }
 
     private static void SoundOfClick() => SoundController.Sound?.ClickBtn();
+
+    /// <summary>
+    /// Makes a panel a screen for the keys and the gamepad: the control that takes the focus when it comes up (the
+    /// first of them that can), and its back control, which Escape and the pad's B press.
+    /// </summary>
+    private static FocusScope KeyScreen(SceneObject root, UIButton? back, params UIButton[] first) =>
+        root.AddBehaviour<FocusScope>(s =>
+        {
+            s.Back = back;
+            s.FirstChoices = first;
+        });
 }

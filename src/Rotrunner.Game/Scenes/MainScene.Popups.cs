@@ -39,7 +39,7 @@ public static partial class MainScene
             no, labelSize: 56f);
         noBtn.Owner.FindChild("Label")!.Rect!.AnchoredPosition = new Vector2(-40f, -6f);
         KeyCap(noBtn.Owner, "ESC", Palette.GoDark);
-        b.CloseExit = no;
+        KeyScreen(panel, noBtn, noBtn);
     }
 
     private static void BuildVideoAdsPopup(Authoring b)
@@ -86,8 +86,9 @@ public static partial class MainScene
         Text(left, "Caption", "VIDEOS LEFT", Left, new Vector2(130f, 0f), new Vector2(220f, 44f), 32f, Palette.TextDim, outline: 0f);
         b.FreeCoinCount = Text(left, "Count", "10", Right, new Vector2(-64f, 0f), new Vector2(90f, 48f), 42f, Palette.Gold, outline: 4f);
 
-        Button(board, "NoBtn", Bottom, new Vector2(0f, -80f), new Vector2(380f, 104f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft, "NO THANKS",
-            Closing(popup, () => b.Level.VideoAdNoBtn()), labelSize: 42f);
+        var noThanks = Button(board, "NoBtn", Bottom, new Vector2(0f, -80f), new Vector2(380f, 104f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft,
+            "NO THANKS", Closing(popup, () => b.Level.VideoAdNoBtn()), labelSize: 42f);
+        KeyScreen(panel, noThanks, button, noThanks);
     }
 
     private static void BuildOptionPopup(Authoring b)
@@ -117,12 +118,13 @@ public static partial class MainScene
         toggles.VibrateOff = vibrateOff.Owner;
 
         // Closing takes the home menu away with the popup; it comes back with its entrance once the hero is back.
-        Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, HomeIcons.Check, "DONE",
+        var done = Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, HomeIcons.Check, "DONE",
             Closing(popup, () =>
             {
                 b.HomeScene.SetActive(false);
                 b.Level.OptionCloseBtn();
             }), labelSize: 52f);
+        KeyScreen(panel, done, music);
     }
 
     /// <summary>A row of the options: a name and a line under it on the left; its control goes on the right.</summary>
@@ -164,10 +166,11 @@ public static partial class MainScene
         var control = Panel(how, "Control", Left, new Vector2(750f, 0f), new Vector2(66f, 62f), Palette.Special, 31f);
         Icon(control, "Bolt", Icons.Bolt, Centre, Vector2.Zero, new Vector2(44f, 44f));
 
-        Button(board, "BoostersBtn", Bottom, new Vector2(210f, -84f), new Vector2(420f, 116f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "BOOSTERS",
+        var boosters = Button(board, "BoostersBtn", Bottom, new Vector2(210f, -84f), new Vector2(420f, 116f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "BOOSTERS",
             () => b.Level.LoadShop(), labelSize: 50f);
-        Button(board, "BackBtn", Bottom, new Vector2(-250f, -84f), new Vector2(340f, 116f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft, "BACK",
-            Closing(popup, () => b.Level.BackToHomeBtn()), labelSize: 52f);
+        var back = Button(board, "BackBtn", Bottom, new Vector2(-250f, -84f), new Vector2(340f, 116f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft,
+            "BACK", Closing(popup, () => b.Level.BackToHomeBtn()), labelSize: 52f);
+        KeyScreen(panel, back, boosters);
     }
 
     private static UIText Line(SceneObject lines, string name, int index, string text, Color color, float size) =>

@@ -46,7 +46,6 @@ public static partial class MainScene
         public SceneObject RewardUIBG = null!;
         public DailyRewardUI DailyReward = null!;
         public FreeCoinRewardUI FreeCoins = null!;
-        public Action CloseExit = null!;
         public UIButton RankingBtn = null!;
         public SceneObject ReadyScene = null!;
         public SceneObject ReadyText = null!;
@@ -120,7 +119,6 @@ public static partial class MainScene
             lm.RankingBtn = b.RankingBtn;
             lm.PausePanel = b.PausePanel;
         });
-        levelObj.AddBehaviour<HomeKeys>(k => k.closeExit = b.CloseExit);
         levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
     }
 }

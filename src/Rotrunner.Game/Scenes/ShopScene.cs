@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Economy;
 using static Rotrunner.Game.Content.Ui.UiFactory;
@@ -23,5 +24,10 @@ public static class ShopScene
         var curtain = LoadingCurtain.Build();
         var controller = controllerObj.AddBehaviour<SceneShopController>(c => c.LoadingAnimator = LoadingCurtain.LiveAnimator(curtain));
         back.AddListener(controller.BackClick);
+        canvas.AddBehaviour<FocusScope>(s =>
+        {
+            s.First = back;
+            s.Back = back;
+        });
     }
 }

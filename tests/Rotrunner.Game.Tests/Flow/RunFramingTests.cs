@@ -25,13 +25,44 @@ public sealed class RunFramingTests
     private static bool Popped(GameHarness game, string path) => AnimatorOf(game, path).CurrentStateName is "Pop" or "Shown";
 
     [Fact]
-    public void EnterOnTheHomeMenuCountsDownSevenTenthsAndSevenTenthsThenStartsTheRunAndLeavesReplaysOff()
+    public void EnterOnTheHomeMenuStartsTheRunAsThePlayControlDoesAndTurnsReplaysOn()
     {
         using var game = GameHarness.Boot();
         HeardSounds.FillEmptySlots();
         game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(HeroRun.PlayButton), 5);
-        var start = game.FrameCount + 1;
+        // Enter presses the play control as it comes up, a frame after it went down; a second press during the
+        // countdown starts nothing more.
+        var start = game.FrameCount + 2;
         game.Tap(Key.Enter);
+        game.Tap(Key.Enter);
+
+        Assert.Equal(GameState.GetReady, Level.gameState);
+        Assert.Equal(1, LevelManager.CheckReplay);
+        Assert.False(Shown(game, "HomeScene"));
+        Assert.True(Shown(game, "ReadyScene/ReadyText"));
+        Assert.Equal([start], FramesOf(game, "SoundGetReady"));
+        Assert.Equal(1, Played(game, "ClickBtn", start));
+
+        // The replay's countdown: the go caption with its sound after 1.2 s, the hero 0.3 s later.
+        game.RunUntil(() => Shown(game, "ReadyScene/GoText"), 2);
+        Assert.InRange(game.FrameCount - start, 71, 73);
+        Assert.Equal([game.FrameCount], FramesOf(game, "SoundGo"));
+        game.RunUntil(() => Level.player.Enabled, 1);
+        Assert.InRange(game.FrameCount - start, 89, 91);
+        game.RunUntil(() => Level.gameState == GameState.MainScene, 1);
+        Assert.Single(FramesOf(game, "SoundGetReady"));
+    }
+
+    [Fact]
+    public void TheCountdownFromTheHomeMenuTakesSevenTenthsAndSevenTenthsThenStartsTheRunAndLeavesReplaysOff()
+    {
+        using var game = GameHarness.Boot();
+        HeardSounds.FillEmptySlots();
+        game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(HeroRun.PlayButton), 5);
+        // Its first step runs as it starts, between two frames.
+        var start = game.FrameCount;
+        Level.HomeScene.SetActive(false);
+        Level.StartRoutine(Level.ReadyToMain());
 
         Assert.Equal(GameState.GetReady, Level.gameState);
         Assert.False(Shown(game, "HomeScene"));
@@ -233,13 +264,13 @@ public sealed class RunFramingTests
         // started with the play control or with Enter, the finish panel's control, where the reload leads
         { true, ReplayButton, GameState.GetReady },
         { true, FinishHomeButton, GameState.HomeScene },
-        { false, ReplayButton, GameState.HomeScene },
+        { false, ReplayButton, GameState.GetReady },
         { false, FinishHomeButton, GameState.HomeScene },
     };
 
     [Theory]
     [MemberData(nameof(Leaving))]
-    public void TheFinishPanelLeadsStraightIntoANewRunOnlyAfterARunFromThePlayControl(bool fromPlay, string control, GameState after)
+    public void TheFinishPanelsAgainLeadsStraightIntoANewRunHoweverTheRunWasStarted(bool fromPlay, string control, GameState after)
     {
         using var game = GameHarness.Boot();
         var hero = fromPlay ? StartRun(game) : StartRunByEnter(game);

@@ -3,6 +3,7 @@ using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.Timing;
+using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Testing;
 using static Rotrunner.Game.Player.Player2D;
@@ -230,24 +231,24 @@ public sealed class HeroControllerTests
     }
 
     [Fact]
-    public void EscapeStopsGameTimeWhilePressedAndOnlyAHeldEscapeAsksToQuit()
+    public void EscapeInARunOpensThePauseMenuAndNeverStopsTimeOrQuits()
     {
         using var game = GameHarness.Boot();
         HeroRun.Start(game);
+        // Held for three seconds: the pause menu, once; the game's time runs on and nothing quits.
         game.KeyDown(Key.Escape);
-        game.Frames(1);
-        Assert.Equal(0f, Time.TimeScale);
-        game.Seconds(0.5);
-        Assert.False(game.Application.QuitRequested);
-        game.KeyUp(Key.Escape);
-        game.Frames(1);
+        game.Seconds(3);
+        Assert.Equal(GameState.Paused, LevelManager.THIS!.gameState);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(game.Application.QuitRequested);
-
-        game.KeyDown(Key.Escape);
-        game.Seconds(Player2D.EscapeHoldToQuit + 0.05);
-        Assert.True(game.Application.QuitRequested);
         game.KeyUp(Key.Escape);
         game.Frames(1);
+        Assert.Equal(GameState.Paused, LevelManager.THIS.gameState);
+
+        // Back from the pause menu is its resume.
+        game.Tap(Key.Escape);
+        Assert.Equal(GameState.MainScene, LevelManager.THIS.gameState);
+        Assert.False(game.Find("PausePanel")!.ActiveSelf);
+        Assert.False(game.Application.QuitRequested);
     }
 }
