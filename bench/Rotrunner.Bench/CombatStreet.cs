@@ -55,6 +55,9 @@ internal sealed class CombatStreet : IDisposable
 
     public Player2D Hero => _hero;
 
+    /// <summary>How long the game frame of the last <see cref="Frame"/> took, without the street's own topping up.</summary>
+    public double LastFrameSeconds { get; private set; }
+
     /// <summary>One frame of the busy street.</summary>
     public void Frame()
     {
@@ -77,7 +80,9 @@ internal sealed class CombatStreet : IDisposable
             }
         }
 
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _game.Frames(1);
+        LastFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         // The test host's recorder of one-shot sounds keeps a list; emptied each frame it never grows.
         _game.Audio.OneShots.Clear();
         TopUp();

@@ -5,7 +5,8 @@ namespace Rotrunner.Bench;
 
 /// <summary>
 /// Synthesising every effect and music track, as the game does once at start: on one core (the
-/// cost of the work itself) and on the worker threads (what the player waits for).
+/// cost of the work itself) and on the worker threads (what the player waits for), warm; and cold, as the
+/// game meets it: the first synthesis in a fresh process, its code not yet compiled (<see cref="ColdSoundSynthesisBenchmarks"/>).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -16,4 +17,13 @@ public class SoundSynthesisBenchmarks
 
     [Benchmark]
     public SoundLibrary BuildOnWorkerThreads() => SoundLibrary.Build(parallel: true);
+}
+
+/// <summary>The game's synthesis (on its worker threads) once in each of fifteen fresh processes: the JIT's first compile included.</summary>
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.ColdStart, launchCount: 15, warmupCount: 0, iterationCount: 1)]
+[MedianColumn]
+public class ColdSoundSynthesisBenchmarks
+{
+    [Benchmark]
+    public SoundLibrary BuildColdOnWorkerThreads() => SoundLibrary.Build(parallel: true);
 }

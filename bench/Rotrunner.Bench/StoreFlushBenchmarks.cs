@@ -10,7 +10,7 @@ namespace Rotrunner.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class StoreFlushBenchmarks
+public class StoreFlushBenchmarks : IDisposable
 {
     private string _folder = "";
     private SqliteSettingsStore _store = null!;
@@ -44,6 +44,10 @@ public class StoreFlushBenchmarks
 
     [Benchmark]
     public void FlushWithoutChange() => _store.Flush();
+
+    public void Dispose()
+    {
+    }
 
     private void Write(int step)
     {

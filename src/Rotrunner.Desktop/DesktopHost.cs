@@ -10,6 +10,7 @@ using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
+using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
@@ -24,6 +25,9 @@ public sealed class DesktopHost : IDisposable
     public const int WindowHeight = 720;
     public const string Title = "Rotrunner";
 
+    /// <summary>The log's file name in the data folder.</summary>
+    public const string LogFileName = "rotrunner.log";
+
     // When the driver ignores vsync (Xvfb, some compositors), the loop would otherwise spin.
     private const double MinLoopSeconds = 1.0 / 240.0;
 
@@ -35,8 +39,16 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopAdvertising _ads = new();
     private FileLogSink? _fileLog;
     private ConsoleLogSink? _consoleLog;
+    private QuitSignals? _signals;
     private bool _windowOpen;
+    // The full-size canvas of --canvas-render, and the texture a screen capture draws into otherwise.
     private RenderTexture2D _canvas;
+    private RenderTexture2D _capture;
+    private FrameLog? _frameLog;
+    private bool _overlayShown;
+    private string _overlayText = "";
+    private int _overlayAge;
+    private double _clockOffset;
     private RaylibPainter? _painter;
     private IAudioOutput? _audio;
     private GameEngine? _engine;
@@ -74,7 +86,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The process entry point: parses the options and runs the game; returns the exit code.</summary>
     public static int Run(string[] args)
     {
-        var defaultDataDirectory = CommandLine.DefaultDataDirectory(Environment.GetEnvironmentVariable);
+        var defaultDataDirectory = CommandLine.DefaultDataDirectory(Environment.GetEnvironmentVariable, out var noDefault);
         var options = CommandLine.Parse(args, defaultDataDirectory, out var error);
         if (options == null)
         {
@@ -84,7 +96,7 @@ public sealed class DesktopHost : IDisposable
 
         if (options.ShowHelp)
         {
-            Console.Out.Write(CommandLine.HelpText(defaultDataDirectory));
+            Console.Out.Write(CommandLine.HelpText(defaultDataDirectory ?? "none: " + noDefault));
             return 0;
         }
 
@@ -96,6 +108,27 @@ public sealed class DesktopHost : IDisposable
 
         if (options.ExportIconsDirectory is { } iconFolder) return ExportIcons(iconFolder);
 
+        if (options.DataDirectory.Length == 0)
+        {
+            Console.Error.WriteLine($"Rotrunner cannot start: {noDefault}.");
+            return 1;
+        }
+
+        // A folder named on the command line is the player's mistake to mend, said before anything
+        // else happens; the default one is ours, and the game plays on with a notice that nothing is saved.
+        if (options.DataDirectoryGiven && DataFolder.Prepare(options.DataDirectory) is { } badFolder)
+        {
+            Console.Error.WriteLine($"Rotrunner cannot use {options.DataDirectory} as its data folder: {badFolder}.");
+            return 1;
+        }
+
+        // Found out before the game runs its frames, not after.
+        if (options.ScreenshotPath is { } shot && ScreenshotFolderProblem(shot) is { } badShot)
+        {
+            Console.Error.WriteLine(badShot);
+            return 1;
+        }
+
         var noDisplay = DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable);
         if (noDisplay != null)
         {
@@ -103,7 +136,8 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
 
-        using var host = new DesktopHost(options);
+        using var signals = QuitSignals.Listen();
+        using var host = new DesktopHost(options) { _signals = signals };
         try
         {
             var failure = host.Initialise();
@@ -115,6 +149,13 @@ public sealed class DesktopHost : IDisposable
 
             while (host.Step())
             {
+            }
+
+            if (signals.ExitCode is { } signalled)
+            {
+                // Closed by a signal as by the window: disposing the host flushes and closes the save.
+                Log.Info($"Quit on a signal (exit code {signalled}).");
+                return signalled;
             }
 
             return host.Finish();
@@ -130,9 +171,20 @@ public sealed class DesktopHost : IDisposable
             // The whole story goes to the log file; the terminal gets one line. Disposing the host
             // still flushes the store, so a crash loses no progress.
             Log.Error($"The game stopped on an error: {e}");
-            Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {e.Message} (details in {Path.Combine(options.DataDirectory, "rotrunner.log")})");
+            Console.Error.WriteLine($"Rotrunner stopped on an error: {e.GetType().Name}: {LogText.Clean(e.Message)} (details in {Path.Combine(options.DataDirectory, LogFileName)})");
             return 1;
         }
+    }
+
+    /// <summary>Why a screenshot cannot be saved at the path, in one line, or null when it can be tried.</summary>
+    internal static string? ScreenshotFolderProblem(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (Directory.Exists(path)) return $"Rotrunner cannot save the screenshot as {path}: that is a folder.";
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder)) return null;
+        return File.Exists(folder)
+            ? $"Rotrunner cannot save the screenshot in {folder}: it is a file, not a folder."
+            : $"Rotrunner cannot save the screenshot in {folder}: there is no such folder (it is not created for you).";
     }
 
     // The details for the log file; the terminal has had its one line.
@@ -167,42 +219,62 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
     public string? Initialise()
     {
-        try
+        // What needs no window starts first, on other threads, and is done by the time the window is open:
+        // the game's code compiled, the sound synthesised, the font's glyphs rasterised, the save opened.
+        JitWarmup.Start(typeof(GameEngine).Assembly, typeof(RotrunnerGame).Assembly, typeof(DesktopHost).Assembly);
+        var sounds = SoundBank.Load();
+        var font = GameFont.Prepare();
+
+        _consoleLog = new ConsoleLogSink(_options.Verbose);
+        Log.AddSink(_consoleLog);
+        var folderProblem = DataFolder.Prepare(_options.DataDirectory);
+        if (folderProblem != null && _options.DataDirectoryGiven) return $"Rotrunner cannot use {_options.DataDirectory} as its data folder: {folderProblem}.";
+        if (folderProblem == null)
         {
-            Directory.CreateDirectory(_options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"Rotrunner cannot use the data folder {_options.DataDirectory}: {e.Message}";
+            _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, LogFileName));
+            Log.AddSink(_fileLog);
         }
 
-        _consoleLog = new ConsoleLogSink();
-        _fileLog = new FileLogSink(Path.Combine(_options.DataDirectory, "rotrunner.log"));
-        Log.AddSink(_consoleLog);
-        Log.AddSink(_fileLog);
         Log.Info($"Rotrunner {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), data in {_options.DataDirectory}");
         _icons = WindowIcon.Draw();
+
+        var wallClock = new SystemWallClock();
+        var opening = Task.Run(() => SaveVersion.Open(
+            folderProblem == null ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock) : NoSave(folderProblem),
+            GameVersion.Current));
 
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A failure is reported below in one line of our own, not in GLFW's several.
         RaylibLog.Quietly(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title));
-        if (!Raylib.IsWindowReady()) return "Rotrunner needs a graphical display: the window could not be opened.";
+        if (!Raylib.IsWindowReady())
+        {
+            opening.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return "Rotrunner needs a graphical display: the window could not be opened.";
+        }
+
         _windowOpen = true;
         // Escape belongs to the game (pause, back), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
 
-        _canvas = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        if (_options.CanvasRender)
+        {
+            _canvas = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+            Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        }
+
+        // Kept in memory for the F3 overlay even without a file.
+        _frameLog = _options.FrameLogPath is { } logPath ? FrameLog.ToFile(logPath) : new FrameLog();
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
-        var wallClock = new SystemWallClock();
-        var store = SaveVersion.Open(SqliteSettingsStore.Open(_options.DataDirectory, wallClock), GameVersion.Current);
+        if (_audio is RaylibAudioOutput device) sounds.ContinueWith(t => device.Prepare(t.Result.Effects), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var store = opening.GetAwaiter().GetResult();
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
-        _painter = new RaylibPainter(_canvas, _engine.Camera);
+        var glyphs = font.GetAwaiter().GetResult();
+        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, _engine.Camera, glyphs) { Legacy = true } : new RaylibPainter(_engine.Camera, glyphs);
         if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
 
         var camera = _engine.Camera;
@@ -213,7 +285,7 @@ public sealed class DesktopHost : IDisposable
         Services.Browser = new SystemBrowser();
         Services.Vibration = _vibration;
         Services.Application = _application;
-        Services.ScreenCapture = new CanvasScreenCapture(_canvas);
+        Services.ScreenCapture = new CanvasScreenCapture(CapturePicture);
         Services.TemporaryCache = new TemporaryCacheFolder();
         Services.WallClock = wallClock;
         Services.Clipboard = new RaylibClipboard();
@@ -223,6 +295,8 @@ public sealed class DesktopHost : IDisposable
 
         if (_options.Fullscreen) SetFullscreen(true);
         _clock.Start();
+        // The frame log counts from the process's start, so its first line says when the first picture came.
+        _clockOffset = SinceProcessStart();
         return null;
     }
 
@@ -233,7 +307,7 @@ public sealed class DesktopHost : IDisposable
     {
         var engine = Engine;
         var painter = _painter!;
-        if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone()) return false;
+        if (Raylib.WindowShouldClose() || _application.QuitRequested || FramesDone() || _signals?.Requested == true) return false;
         if (_icons is not null && WindowIcon.TryApply(_icons)) _icons = null;
 
         var passStart = _clock.Elapsed.TotalSeconds;
@@ -241,12 +315,14 @@ public sealed class DesktopHost : IDisposable
         if (_options.Frames is { } limit) frames = (int)Math.Min(frames, limit - FramesRun);
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (painter.DrawsToWindow) painter.Letterbox = Letterbox;
         // While the sponsored video covers the game, the keyboard and the pointer are its alone.
         var adsTakeInput = _ads.TakesInput;
         _input.Update(adsTakeInput ? _ads.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
         if (adsTakeInput) DesktopAdvertising.ReleaseAll(engine.Input);
         else if (_autoplayer != null && PersonTookOver()) StopAutoplay();
         if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
+        if (_input.FrameOverlayToggleRequested) _overlayShown = !_overlayShown;
 
         for (var i = 0; i < frames; i++)
         {
@@ -263,24 +339,36 @@ public sealed class DesktopHost : IDisposable
         }
 
         // Over the game's picture, when there is a new one: drawing on its own would wipe the canvas.
-        if (painter.DrewThisFrame) _ads.Draw(painter);
+        var drew = painter.DrewThisFrame;
+        if (drew) _ads.Draw(painter);
         painter.EndFrame();
+        var drawSeconds = drew ? Stopwatch.GetElapsedTime(painter.FrameBegan).TotalSeconds : 0;
         (_audio as RaylibAudioOutput)?.Update();
-        Present();
+        var presentStart = _clock.Elapsed.TotalSeconds;
+        Present(drew);
+        var passEnd = _clock.Elapsed.TotalSeconds;
 
-        var spent = _clock.Elapsed.TotalSeconds - passStart;
+        drawSeconds = Math.Min(drawSeconds, presentStart - passStart);
+        _frameLog!.Add(new FrameLog.Pass(_clockOffset + passStart, _clockOffset + passEnd, frames, drew, presentStart - passStart - drawSeconds, drawSeconds, passEnd - presentStart));
+
+        var spent = passEnd - passStart;
         if (spent < MinLoopSeconds) Thread.Sleep(TimeSpan.FromSeconds(MinLoopSeconds - spent));
         return true;
     }
 
-    /// <summary>After the loop: the screenshot asked for on the command line. Returns the exit code.</summary>
+    /// <summary>Whether the F3 overlay of the frame times is shown.</summary>
+    public bool FrameOverlayShown => _overlayShown;
+
+    /// <summary>The record of the loop's passes so far (for --frame-log and the F3 overlay).</summary>
+    public FrameLog FrameLog => _frameLog ?? throw new InvalidOperationException("The host is not initialised.");
+
+    /// <summary>After the loop: the frame log's summary and the screenshot asked for on the command line. Returns the exit code.</summary>
     public int Finish()
     {
+        if (_options.FrameLogPath != null && _frameLog != null) Console.Out.WriteLine(_frameLog.Summary());
         if (_options.ScreenshotPath is not { } path) return 0;
         try
         {
-            var directory = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.WriteAllBytes(path, Services.ScreenCapture.CapturePng());
             return 0;
         }
@@ -289,6 +377,19 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"Rotrunner could not save the screenshot {path}: {e.Message}");
             return 1;
         }
+    }
+
+    // Seconds since the process started, as the system counts it (to about a hundredth of a second).
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+
+    private ISettingsStore NoSave(string folderProblem)
+    {
+        Log.Warning($"The data folder {_options.DataDirectory} cannot be used: {folderProblem}. Nothing is saved this session.");
+        return new MemorySettingsStore(StoreProblem.FolderUnusable);
     }
 
     // Keys that work the window, not the game: they leave the autoplayer playing.
@@ -315,19 +416,68 @@ public sealed class DesktopHost : IDisposable
 
     private bool FramesDone() => _options.Frames is { } limit && FramesRun >= limit;
 
-    private void Present()
+    private void Present(bool drew)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var box = Letterbox;
-        if (box.Width > 0)
+        if (_painter!.DrawsToWindow)
         {
-            // Render textures are upside down: a negative source height flips them back.
-            var source = new Rectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
-            Raylib.DrawTexturePro(_canvas.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+            // The picture is already in the window's back buffer. A pass that drew no new frame shows
+            // nothing new, and only reads the devices (which EndDrawing does otherwise).
+            if (!drew)
+            {
+                Raylib.PollInputEvents();
+                return;
+            }
+
+            DrawOverlay();
+            Raylib.EndDrawing();
+            return;
         }
 
+        Raylib.BeginDrawing();
+        ShowCanvas(_canvas, Letterbox);
+        DrawOverlay();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws a full-size canvas texture scaled into the window's letterbox, bars black.</summary>
+    internal static void ShowCanvas(RenderTexture2D canvas, Letterbox box)
+    {
+        Raylib.ClearBackground(Color.Black);
+        if (box.Width <= 0) return;
+        // Render textures are upside down: a negative source height flips them back.
+        var source = new Rectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
+        Raylib.DrawTexturePro(canvas.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+    }
+
+    // The frame log's figures over the last seconds, in the window's corner (F3); never in a capture.
+    private void DrawOverlay()
+    {
+        if (!_overlayShown) return;
+        // A new text a few times a second: readable, and no string a frame.
+        if (_overlayAge-- <= 0 || _overlayText.Length == 0)
+        {
+            _overlayText = _frameLog!.RecentSummary();
+            _overlayAge = 15;
+        }
+
+        const int size = 20;
+        var width = Raylib.MeasureText(_overlayText, size);
+        Raylib.DrawRectangle(4, 4, width + 16, size + 12, new Color(0, 0, 0, 180));
+        Raylib.DrawText(_overlayText, 12, 10, size, new Color(120, 255, 140, 255));
+    }
+
+    // The picture for a screen capture, at 1920×1080 whatever the window's size.
+    private RenderTexture2D CapturePicture()
+    {
+        if (!_painter!.DrawsToWindow) return _canvas;
+        if (_capture.Id == 0) _capture = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        // The game as it stands, drawn again at full size, with the video over it when one shows.
+        _painter.DrawInto(_capture, p =>
+        {
+            Engine.Redraw(p);
+            _ads.Draw(p);
+        });
+        return _capture;
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -361,11 +511,14 @@ public sealed class DesktopHost : IDisposable
             {
                 // Raylib keeps its window flags across windows of one process; leave none behind.
                 SetFullscreen(false);
-                Raylib.UnloadRenderTexture(_canvas);
+                if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
+                if (_capture.Id != 0) Raylib.UnloadRenderTexture(_capture);
                 Raylib.CloseWindow();
                 _windowOpen = false;
             }
 
+            _frameLog?.Dispose();
+            _frameLog = null;
             if (_consoleLog != null) Log.RemoveSink(_consoleLog);
             if (_fileLog != null)
             {

@@ -49,10 +49,15 @@ public sealed class InputMapper
         new(Key.RightAlt, [KeyboardKey.RightAlt], []),
         new(Key.Tab, [KeyboardKey.Tab], []),
         new(Key.Backspace, [KeyboardKey.Backspace], []),
+        new(Key.PageUp, [KeyboardKey.PageUp], []),
+        new(Key.PageDown, [KeyboardKey.PageDown], []),
     ];
 
     /// <summary>True when F11 or Alt+Enter went down in the last <see cref="Update"/>: the window's full-screen toggle.</summary>
     public bool FullscreenToggleRequested { get; private set; }
+
+    /// <summary>True when F3 went down in the last <see cref="Update"/>: the frame-time overlay's toggle.</summary>
+    public bool FrameOverlayToggleRequested { get; private set; }
 
     /// <summary>Which of Left, Right and Up a stick at (x, y) holds; y is negative when pushed up.</summary>
     public static (bool Left, bool Right, bool Up) StickDirections(float x, float y) =>
@@ -70,6 +75,8 @@ public sealed class InputMapper
         // Alt counts when tapped too: a quick Alt+Enter can go down and up within one poll.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || Tapped(KeyboardKey.LeftAlt) || Tapped(KeyboardKey.RightAlt);
         FullscreenToggleRequested = Tapped(KeyboardKey.F11) || (alt && (Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter)));
+
+        FrameOverlayToggleRequested = Tapped(KeyboardKey.F3);
 
         ReadSticks(out var left, out var right, out var up);
 
@@ -147,5 +154,6 @@ public sealed class InputMapper
         var canvasPos = letterbox.WindowToCanvas(windowPos);
         if (pressed && !down) input.SetPointer(canvasPos, true);
         input.SetPointer(canvasPos, down);
+        input.AddScroll(Raylib.GetMouseWheelMove());
     }
 }

@@ -17,6 +17,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public const int VoicesPerClip = 4;
 
     private readonly List<LoadedClip> _clips = new();
+    private readonly object _gate = new();
+    private Task? _preparing;
+    private volatile bool _closing;
     private readonly Dictionary<int, ChannelState> _channels = new();
     private long _playCounter;
     private bool _disposed;
@@ -107,6 +110,31 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return state.Voice != null && Raylib.IsSoundPlaying(state.Voice.Sound);
     }
 
+    /// <summary>
+    /// Turns one-shot clips into Raylib sounds in the device's format ahead of their first play, on a worker
+    /// thread, so that the game thread never stops for a conversion. A clip the game plays before the worker
+    /// reached it is converted then, as without this.
+    /// </summary>
+    public void Prepare(IReadOnlyList<AudioClip> clips)
+    {
+        lock (_gate)
+        {
+            if (_closing) return;
+            var previous = _preparing ?? Task.CompletedTask;
+            _preparing = previous.ContinueWith(_ =>
+            {
+                foreach (var clip in clips)
+                {
+                    if (_closing) return;
+                    if (clip.Samples.Length > 0) Load(clip).Prepare();
+                }
+            }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Whether a clip's sound is made already (for tests).</summary>
+    internal bool IsPrepared(AudioClip clip) => clip.HostHandle is LoadedClip loaded && loaded.Owner == this && loaded.HasSound;
+
     /// <summary>Keeps music streams fed; the host calls it once per loop, whatever the game's frame rate.</summary>
     public void Update()
     {
@@ -120,6 +148,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // A conversion under way finishes before the device and the sounds go.
+        Task? preparing;
+        lock (_gate)
+        {
+            _closing = true;
+            preparing = _preparing;
+        }
+
+        preparing?.Wait();
         foreach (var channel in _channels.Keys.ToArray()) Stop(channel);
         foreach (var clip in _clips) clip.Unload();
         _clips.Clear();
@@ -128,12 +165,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private LoadedClip Load(AudioClip clip)
     {
-        // The handle is only trusted when it came from this output: a clip may outlive an output.
-        if (clip.HostHandle is LoadedClip loaded && loaded.Owner == this) return loaded;
-        loaded = new LoadedClip(this, clip);
-        clip.HostHandle = loaded;
-        _clips.Add(loaded);
-        return loaded;
+        lock (_gate)
+        {
+            // The handle is only trusted when it came from this output: a clip may outlive an output.
+            if (clip.HostHandle is LoadedClip loaded && loaded.Owner == this) return loaded;
+            loaded = new LoadedClip(this, clip);
+            clip.HostHandle = loaded;
+            _clips.Add(loaded);
+            return loaded;
+        }
     }
 
     private sealed class ChannelState
@@ -190,7 +230,26 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         /// </summary>
         private Sound Source()
         {
-            if (_sourceLoaded) return _source;
+            lock (this)
+            {
+                if (!_sourceLoaded) Convert();
+                return _source;
+            }
+        }
+
+        public bool HasSound
+        {
+            get
+            {
+                lock (this) return _sourceLoaded;
+            }
+        }
+
+        /// <summary>Makes the clip's sound now, if it is not made yet (on any thread).</summary>
+        public void Prepare() => Source();
+
+        private void Convert()
+        {
             fixed (short* samples = _clip.Samples)
             {
                 var wave = new Wave
@@ -206,7 +265,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             }
 
             _sourceLoaded = true;
-            return _source;
         }
 
         public Voice? OldestUnownedVoice()

@@ -26,14 +26,19 @@ public static class SystemFont
             if (File.Exists(path)) return path;
         }
 
-        return OperatingSystem.IsLinux() ? AskFontconfig() : null;
+        return OperatingSystem.IsLinux() ? AskFontconfig("fc-match", TimeSpan.FromSeconds(2)) : null;
     }
 
-    private static string? AskFontconfig()
+    /// <summary>
+    /// Asks fontconfig for a bold sans-serif font, giving up after the time-out however the command
+    /// behaves: its output is read while it runs, so neither a command that hangs nor one whose
+    /// output stays open can hold the game's start for longer.
+    /// </summary>
+    internal static string? AskFontconfig(string command, TimeSpan timeout)
     {
         try
         {
-            var info = new ProcessStartInfo("fc-match")
+            var info = new ProcessStartInfo(command)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -41,17 +46,40 @@ public static class SystemFont
             };
             info.ArgumentList.Add("--format=%{file}");
             info.ArgumentList.Add("sans:bold");
+            var waited = Stopwatch.StartNew();
             using var process = Process.Start(info);
             if (process == null) return null;
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(2000)) return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout) || !output.Wait(Remaining(timeout, waited)))
+            {
+                Stop(process);
+                return null;
+            }
+
+            var file = output.Result.Trim();
             // Raylib reads TrueType and OpenType outlines; fontconfig may answer with a bitmap font.
             var outline = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
             return outline && File.Exists(file) ? file : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
+        }
+    }
+
+    private static TimeSpan Remaining(TimeSpan timeout, Stopwatch waited) =>
+        timeout > waited.Elapsed ? timeout - waited.Elapsed : TimeSpan.Zero;
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // Gone already.
         }
     }
 }

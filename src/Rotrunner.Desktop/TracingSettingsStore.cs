@@ -39,6 +39,8 @@ internal sealed class TracingSettingsStore(ISettingsStore inner, TextWriter outp
 
     public bool IsDirty => inner.IsDirty;
 
+    public string? SaveProblem => inner.SaveProblem;
+
     public void Flush()
     {
         if (!inner.IsDirty)

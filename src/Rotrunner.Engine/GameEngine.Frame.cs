@@ -15,7 +15,11 @@ namespace Rotrunner.Engine;
 
 public sealed partial class GameEngine
 {
+    /// <summary>Real seconds between two tries of a save that failed.</summary>
+    public const double SaveRetrySeconds = 1.0;
+
     private long _fixedSteps;
+    private double _nextSaveTry;
 
     /// <summary>The world camera.</summary>
     public Camera Camera { get; } = new();
@@ -95,12 +99,24 @@ public sealed partial class GameEngine
         SceneGraph.RunDestroys();
         SceneManager.ApplyPendingLoad();
 
-        if (Store.IsDirty) Store.Flush();
+        FlushStore();
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>
+    /// The end-of-frame save. While saving fails (a full disk, a read-only file) the changes stay
+    /// pending and are tried again once a second of real time, not every frame, and at quit.
+    /// </summary>
+    private void FlushStore()
+    {
+        if (!Store.IsDirty || Time.RealTimeSinceStart < _nextSaveTry) return;
+        Store.Flush();
+        _nextSaveTry = Store.SaveProblem is null ? 0 : Time.RealTimeSinceStart + SaveRetrySeconds;
     }
 
     private void Draw(IPainter painter)
     {
+        WorldRenderer.SetView(Camera);
         WorldRenderer.DrawWorld(painter);
         Canvas.DrawAll(painter);
         if (WorldRenderer.Overlay is not null)

@@ -197,6 +197,30 @@ public sealed class GameHarness : IDisposable
         Frames(1);
     }
 
+    /// <summary>Turns the mouse wheel by some notches (positive away from the player) with the pointer over a control, and runs a frame.</summary>
+    public void Wheel(string path, float notches)
+    {
+        Engine.Input.SetPointer(CentreOf(path), Engine.Input.PointerHeld);
+        Engine.Input.AddScroll(notches);
+        Frames(1);
+    }
+
+    /// <summary>Presses the pointer on a control, moves it by an offset over some frames, and releases it there.</summary>
+    public void Drag(string path, Vector2 by, int steps = 10)
+    {
+        var from = CentreOf(path);
+        Engine.Input.SetPointer(from, true);
+        Frames(1);
+        for (var i = 1; i <= steps; i++)
+        {
+            Engine.Input.SetPointer(from + by * i / steps, true);
+            Frames(1);
+        }
+
+        Engine.Input.SetPointer(from + by, false);
+        Frames(1);
+    }
+
     private static Vector2 CentreOf(string path)
     {
         var obj = SceneGraph.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");

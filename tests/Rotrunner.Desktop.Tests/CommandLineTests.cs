@@ -12,7 +12,7 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal(DefaultDir, options.DataDirectory);
-        Assert.False(options.ShowHelp || options.Fullscreen || options.Autoplay || options.TraceFlush || options.Mute);
+        Assert.False(options.ShowHelp || options.Fullscreen || options.Autoplay || options.TraceFlush || options.Mute || options.Verbose || options.DataDirectoryGiven);
         Assert.Null(options.Seed);
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
@@ -22,7 +22,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--data-dir", "/tmp/rr", "--seed", "-42", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--frames", "90", "--screenshot", "/tmp/shot.png"],
+            ["--data-dir", "/tmp/rr", "--seed", "-42", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--verbose", "--frames", "90", "--screenshot", "/tmp/shot.png", "--frame-log", "/tmp/frames.tsv", "--canvas-render"],
             DefaultDir,
             out var error);
 
@@ -30,9 +30,11 @@ public sealed class CommandLineTests
         Assert.NotNull(options);
         Assert.Equal("/tmp/rr", options.DataDirectory);
         Assert.Equal(-42, options.Seed);
-        Assert.True(options.Fullscreen && options.Autoplay && options.TraceFlush && options.Mute);
+        Assert.True(options.Fullscreen && options.Autoplay && options.TraceFlush && options.Mute && options.Verbose && options.DataDirectoryGiven);
         Assert.Equal(90, options.Frames);
         Assert.Equal("/tmp/shot.png", options.ScreenshotPath);
+        Assert.Equal("/tmp/frames.tsv", options.FrameLogPath);
+        Assert.True(options.CanvasRender);
     }
 
     [Theory]
@@ -44,6 +46,12 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--data-dir", "--mute" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "/tmp/x.png" }, "--screenshot needs --frames")]
+    [InlineData(new[] { "--frame-log" }, "--frame-log needs a value")]
+    [InlineData(new[] { "--frame-log", "" }, "--frame-log needs a file, not an empty path")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder, not an empty path")]
+    [InlineData(new[] { "--data-dir", "   " }, "--data-dir needs a folder, not an empty path")]
+    [InlineData(new[] { "--frames", "5", "--screenshot", "" }, "--screenshot needs a file, not an empty path")]
+    [InlineData(new[] { "--data-dir", "a\0b" }, "--data-dir needs a usable path")]
     public void Mistakes_are_refused_with_the_reason(string[] args, string expected)
     {
         var options = CommandLine.Parse(args, DefaultDir, out var error);
@@ -54,16 +62,25 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("/xdg/data", "/home/p", "/xdg/data/rotrunner")]
-    [InlineData("", "/home/p", "/home/p/.local/share/rotrunner")]
-    [InlineData(null, "/home/p", "/home/p/.local/share/rotrunner")]
-    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/rotrunner")]
-    public void The_default_data_folder_follows_XDG_on_Linux(string? xdgDataHome, string home, string expected)
+    [InlineData("/xdg/data", "/home/p", "", "/xdg/data/rotrunner")]
+    [InlineData("", "/home/p", "", "/home/p/.local/share/rotrunner")]
+    [InlineData(null, "/home/p", "", "/home/p/.local/share/rotrunner")]
+    [InlineData("relative/dir", "/home/p", "", "/home/p/.local/share/rotrunner")]
+    // Without HOME the system's user database answers; a relative HOME is not a home folder.
+    [InlineData(null, null, "/var/lib/player/.local/share", "/var/lib/player/.local/share/rotrunner")]
+    [InlineData(null, "games", "/var/lib/player/.local/share", "/var/lib/player/.local/share/rotrunner")]
+    [InlineData(null, "games", "", null)]
+    [InlineData(null, null, "relative/share", null)]
+    public void The_default_data_folder_follows_XDG_on_Linux_and_is_never_relative(string? xdgDataHome, string? home, string platform, string? expected)
     {
         if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
 
-        Assert.Equal(expected, CommandLine.DefaultDataDirectory(name => env.GetValueOrDefault(name)));
+        var folder = CommandLine.DefaultDataDirectory(name => env.GetValueOrDefault(name), () => platform, out var whyNone);
+
+        Assert.Equal(expected, folder);
+        if (expected == null) Assert.Contains(home == null ? "HOME is not set" : $"HOME is '{home}'", whyNone);
+        else Assert.Null(whyNone);
     }
 
     [Fact]
@@ -71,7 +88,7 @@ public sealed class CommandLineTests
     {
         var help = CommandLine.HelpText(DefaultDir);
 
-        foreach (var option in new[] { "--help", "--data-dir", "--seed", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--frames", "--screenshot" })
+        foreach (var option in new[] { "--help", "--data-dir", "--seed", "--fullscreen", "--autoplay", "--trace-flush", "--mute", "--verbose", "--frames", "--screenshot", "--frame-log" })
         {
             Assert.Contains(option, help);
         }

@@ -9,6 +9,17 @@ public sealed class ExecutableTests
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     [Fact]
+    public void Numbers_are_formatted_the_same_whatever_the_players_locale()
+    {
+        // The game's font has the ASCII digits and separators only: an Arabic locale's separators showed as "?".
+        // The executable runs with the invariant culture, so every locale sees "1,234".
+        var config = File.ReadAllText(Path.ChangeExtension(ChildProcess.GameDll, ".runtimeconfig.json"));
+        using var json = System.Text.Json.JsonDocument.Parse(config);
+        var properties = json.RootElement.GetProperty("runtimeOptions").GetProperty("configProperties");
+        Assert.True(properties.GetProperty("System.Globalization.Invariant").GetBoolean());
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
         var result = ChildProcess.Run(["--help"], NoDisplay);
@@ -22,6 +33,9 @@ public sealed class ExecutableTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "x")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--frames", "5", "--screenshot", "")]
     public void A_wrong_option_prints_one_line_of_usage_and_exits_2(params string[] args)
     {
         var result = ChildProcess.Run(args, NoDisplay);
@@ -47,11 +61,72 @@ public sealed class ExecutableTests
         Assert.DoesNotContain(" at ", result.Stderr + result.Stdout);
     }
 
+    // Checked before a window opens: no display is needed to hear about them.
+    [Theory]
+    [InlineData("a file", "as its data folder: it is a file, not a folder.")]
+    [InlineData("inside a file", "as its data folder: ")]
+    [InlineData("/proc", "as its data folder: it cannot be created in /proc")]
+    public void A_data_folder_that_cannot_be_used_is_said_in_plain_words_and_exits_1(string where, string expected)
+    {
+        using var data = new TempDirectory();
+        var file = Path.Combine(data.Path, "taken");
+        File.WriteAllText(file, "mine");
+        var folder = where switch
+        {
+            "a file" => file,
+            "inside a file" => Path.Combine(file, "rotrunner"),
+            _ => "/proc/rotrunner",
+        };
+        if (where == "/proc" && !Directory.Exists("/proc")) return;
+
+        var result = ChildProcess.Run(["--data-dir", folder, "--frames", "5"], NoDisplay);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.StartsWith($"Rotrunner cannot use {folder} ", line);
+        Assert.Contains(expected, line);
+        if (where == "inside a file") Assert.EndsWith($"{file} is a file, not a folder.", line);
+        Assert.Equal("mine", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_folder_is_refused_before_any_frame_and_no_folder_is_made()
+    {
+        using var data = new TempDirectory();
+        var shot = Path.Combine(data.Path, "no", "such", "shot.png");
+
+        // Without a display: the refusal comes before the game would even look for one.
+        var result = ChildProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", data.Path], NoDisplay);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.Equal($"Rotrunner cannot save the screenshot in {Path.GetDirectoryName(shot)}: there is no such folder (it is not created for you).", line);
+        Assert.False(Directory.Exists(Path.Combine(data.Path, "no")));
+    }
+
+    [Theory]
+    [InlineData("games", "HOME is 'games'")]
+    [InlineData("./saves", "HOME is './saves'")]
+    public void Without_an_absolute_home_and_without_data_dir_the_game_says_so_and_exits_1(string home, string said)
+    {
+        using var data = new TempDirectory();
+        var env = new Dictionary<string, string?>(NoDisplay) { ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["DOTNET_CLI_HOME"] = data.Path };
+
+        var result = ChildProcess.Run(["--frames", "5"], env, workingDirectory: data.Path);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.StartsWith("Rotrunner cannot start: there is no home folder to keep the save in", line);
+        Assert.Contains(said, line);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
     [DisplayFact]
     public void A_frames_run_saves_a_screenshot_of_the_drawn_game_and_quits()
     {
         using var data = new TempDirectory();
         var shot = Path.Combine(data.Path, "shots", "home.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
 
         var result = ChildProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", data.Path, "--mute", "--seed", "3"]);
 

@@ -25,6 +25,50 @@ public sealed class RaylibAudioOutputTests
     }
 
     [AudioFact]
+    public void Clips_prepared_ahead_are_made_sounds_on_a_worker_and_play_as_any_other()
+    {
+        var audio = Assert.IsType<RaylibAudioOutput>(RaylibAudioOutput.Open());
+        try
+        {
+            var clips = Enumerable.Range(0, 6).Select(i => Tone("Effect" + i, 0.3)).ToList();
+            var silent = new AudioClip("Nothing", []);
+            var thread = Environment.CurrentManagedThreadId;
+
+            audio.Prepare([.. clips, silent]);
+            // Played at once, while the worker may still be on the first: made here or waited for, never twice.
+            audio.PlayOneShot(clips[^1], 1f);
+            audio.PlayOneShot(clips[^1], 1f);
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (!clips.All(audio.IsPrepared) && DateTime.UtcNow < until) Thread.Sleep(10);
+
+            Assert.All(clips, c => Assert.True(audio.IsPrepared(c), c.Name));
+            Assert.False(audio.IsPrepared(silent));
+            Assert.Equal(thread, Environment.CurrentManagedThreadId);
+            audio.PlayOneShot(clips[0], 1f);
+            Play(audio, 0.1);
+        }
+        finally
+        {
+            audio.Dispose();
+        }
+    }
+
+    [AudioFact]
+    public void Closing_while_clips_are_prepared_waits_for_the_one_in_hand_and_leaves_the_rest()
+    {
+        var audio = Assert.IsType<RaylibAudioOutput>(RaylibAudioOutput.Open());
+        var clips = Enumerable.Range(0, 40).Select(i => Tone("Long" + i, 2.0)).ToList();
+
+        audio.Prepare(clips);
+        audio.Dispose();
+
+        // Closed: nothing made after the close, and the handles made before it are let go.
+        Assert.DoesNotContain(clips, audio.IsPrepared);
+        audio.Prepare(clips);
+        Assert.DoesNotContain(clips, audio.IsPrepared);
+    }
+
+    [AudioFact]
     public void Channels_play_loop_and_stop_and_one_shots_overlap_without_taking_them()
     {
         var opened = RaylibAudioOutput.Open();

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Storage;
+using Rotrunner.Engine.Tests.Storage;
 using Xunit.Abstractions;
 
 namespace Rotrunner.Desktop.Tests;
@@ -11,6 +12,7 @@ namespace Rotrunner.Desktop.Tests;
 /// The real game process under abuse: killed again and again while the autoplayer plays, and started on a
 /// damaged save.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class ReliabilityTests(ITestOutputHelper output)
 {
     // Five games at once, each killed four times: twenty kills in the time of four. More on demand:
@@ -25,7 +27,8 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     // How long a kill waits for the saves it is meant to land after, on a slow machine. The first coins reach the
     // hero some 15 s after the game starts (4 s to the run, 10 more to the first coin on the street).
     private static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan CoinWait = TimeSpan.FromSeconds(45);
+    // On a heavily loaded machine the game runs behind real time, so the first coin may take minutes.
+    private static readonly TimeSpan CoinWait = TimeSpan.FromSeconds(150);
 
     private static readonly string[] Traced = ["COINSGAME", "BULLETSGAME", "BULLETSRIFLEGAME", "BOMBSGAME"];
 
@@ -45,6 +48,28 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         Assert.True(rounds.Sum(r => r.Flushes) >= 10, $"only {rounds.Sum(r => r.Flushes)} flushes of a balance before the kills");
         Assert.Contains(rounds, r => r.Stored != r.Opened);
         Assert.Contains(rounds, r => Coins(r.Stored) != StartCoins);
+    }
+
+    [DisplayFact(NeedsSmallDisk = true)]
+    public void On_a_full_disk_the_game_starts_plays_and_keeps_the_save_it_could_read()
+    {
+        using var disk = SmallDisk.Mount();
+        var data = Path.Combine(disk.Path, "data");
+        Directory.CreateDirectory(data);
+        using (var store = new SqliteSettingsStore(Path.Combine(data, SqliteSettingsStore.FileName))) store.SetFloat("COINSGAME", 4321f);
+        File.WriteAllText(Path.Combine(data, "rotrunner.log"), "");
+        disk.Fill();
+
+        var result = ChildProcess.Run(["--frames", "240", "--mute", "--seed", "4", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.DoesNotContain(" at ", result.Stderr);
+        Assert.Contains("the disk is full", result.Stderr);
+        // The log that could not be written said so once, and then kept quiet.
+        Assert.Single(result.StderrLines, l => l.Contains("rotrunner.log cannot be written", StringComparison.Ordinal));
+        disk.Free();
+        using var after = new SqliteSettingsStore(Path.Combine(data, SqliteSettingsStore.FileName));
+        Assert.Equal(4321f, after.GetFloat("COINSGAME"));
     }
 
     private static int? FromEnvironment(string name) =>

@@ -51,6 +51,18 @@ public sealed class EngineStaticsTests : EngineTest
         }
     }
 
+    // A drawable that is not a renderer behaviour.
+    private sealed class Sketch : IDrawable
+    {
+        public int SortingOrder => 0;
+
+        public long DrawId => 0;
+
+        public void Draw(IPainter painter)
+        {
+        }
+    }
+
     private static IEnumerable<FieldInfo> EngineStatics()
     {
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -126,6 +138,7 @@ public sealed class EngineStaticsTests : EngineTest
         ObjectPool.Despawn(ObjectPool.Spawn(coin, Vector2.Zero));
         new SceneObject("Zombie").AddBehaviour<CircleCollider2D>();
         new SceneObject("Prop").AddBehaviour<Dot>();
+        WorldRenderer.Register(new Sketch());
         WorldRenderer.Backdrop = _ => { };
         WorldRenderer.Overlay = _ => { };
         var canvas = new SceneObject("Canvas");
@@ -153,7 +166,9 @@ public sealed class EngineStaticsTests : EngineTest
         Engine.Input.SetPointer(new Vector2(960, 540), true);
         var holes = new List<Busy>();
         for (var i = 0; i < 3; i++) holes.Add(new SceneObject("Busy").AddBehaviour<Busy>());
-        Frames(3);
+        Frames(2);
+        // A drawn frame: the view the drawing used stays behind.
+        Engine.Frame(FrameSeconds, new Skeletons.RecordingPainter());
 
         // State the next frame would have handled.
         holes[0].Enabled = false;
@@ -195,6 +210,7 @@ public sealed class EngineStaticsTests : EngineTest
                 f.SetValue(null, t == typeof(string) ? "dirty"
                     : t == typeof(bool) ? !(bool)value!
                     : t.IsPrimitive ? Convert.ChangeType(77, t, CultureInfo.InvariantCulture)
+                    : Nullable.GetUnderlyingType(t) is { } inner && value is null ? Activator.CreateInstance(inner)
                     : value);
             }
         }

@@ -10,11 +10,18 @@ namespace Rotrunner.Desktop.Platform;
 /// </summary>
 public sealed unsafe class CanvasScreenCapture : IScreenCapture
 {
-    private readonly RenderTexture2D _canvas;
+    private readonly Func<RenderTexture2D> _picture;
 
+    /// <summary>Captures a canvas texture as it stands.</summary>
     public CanvasScreenCapture(RenderTexture2D canvas)
+        : this(() => canvas)
     {
-        _canvas = canvas;
+    }
+
+    /// <summary>Captures the texture that a function fills with the picture when asked (the game drawn at full size).</summary>
+    public CanvasScreenCapture(Func<RenderTexture2D> picture)
+    {
+        _picture = picture;
     }
 
     public int Width => (int)Camera.ReferenceWidth;
@@ -23,7 +30,7 @@ public sealed unsafe class CanvasScreenCapture : IScreenCapture
 
     public byte[] CapturePng()
     {
-        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        var image = Raylib.LoadImageFromTexture(_picture().Texture);
         try
         {
             // Render textures are stored bottom row first.

@@ -55,7 +55,7 @@ public sealed class DesktopAdvertising : IAdvertising
     {
         // The game initialises again after every finished video; only the first call starts the
         // wait for a video, so a re-initialisation never shortens the pause between two.
-        if (GameId == null) Log.Info($"Adverts: sponsored videos of our own, game id \"{gameId}\"{(testMode ? ", test mode" : "")}.");
+        if (GameId == null) Log.Info($"Adverts: sponsored videos of our own, game id {LogText.Quote(gameId)}{(testMode ? ", test mode" : "")}.");
         GameId = gameId;
         TestMode = testMode;
         _video.TestMode = testMode;

@@ -22,18 +22,18 @@ public sealed class SystemBrowser : IBrowser
     {
         if (!TryParseWebAddress(url, out var uri))
         {
-            Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            Log.Warning($"Refused to open {LogText.Quote(url)}: only http and https addresses are opened.");
             return false;
         }
 
         try
         {
             if (_start(StartInfoFor(uri))) return true;
-            Log.Warning($"Could not open {uri.AbsoluteUri}: the opener did not start.");
+            Log.Warning($"Could not open {LogText.Quote(uri.AbsoluteUri)}: the opener did not start.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            Log.Warning($"Could not open {LogText.Quote(uri.AbsoluteUri)}: {e.Message}");
         }
 
         return false;

@@ -7,5 +7,5 @@ namespace Rotrunner.Desktop.Platform;
 public sealed class UnavailableShareSheet : IShareSheet
 {
     public void Share(string filePath, string subject, string text) =>
-        Log.Info($"Sharing is not available on this build ({Path.GetFileName(filePath)}, \"{subject}\").");
+        Log.Info($"Sharing is not available on this build ({LogText.Quote(Path.GetFileName(filePath))}, {LogText.Quote(subject)}).");
 }

@@ -21,6 +21,7 @@ public sealed class InputState
 
     /// <summary>How far the pointer must move between frames, in reference pixels, to count as the player using it.</summary>
     public const float PointerMoveThreshold = 3f;
+    private float _pendingScroll;
 
     /// <summary>Pointer position in the 1920×1080 reference space, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -43,6 +44,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+
+    /// <summary>Mouse-wheel notches turned since the last frame: positive away from the player (to scroll up), negative towards.</summary>
+    public float ScrollDelta { get; private set; }
 
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _pressed[(int)key];
@@ -68,6 +72,12 @@ public sealed class InputState
         PointerPosition = position;
         if (down && !_rawPointerDown) _pendingPointerPress = true;
         _rawPointerDown = down;
+    }
+
+    /// <summary>Host side: the wheel turned by some notches (positive away from the player); turns add up until the next frame.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches)) _pendingScroll += notches;
     }
 
     /// <summary>
@@ -106,7 +116,10 @@ public sealed class InputState
             _latchedPointer = PointerPosition;
         }
 
-        if (PointerPressed || moved) LastDevice = InputDevice.Pointer;
+        ScrollDelta = _pendingScroll;
+        _pendingScroll = 0f;
+
+        if (PointerPressed || moved || ScrollDelta != 0f) LastDevice = InputDevice.Pointer;
         else if (keyPressed != Key.None) LastDevice = keyPressed.IsPad() ? InputDevice.Gamepad : InputDevice.Keyboard;
     }
 
@@ -120,6 +133,8 @@ public sealed class InputState
         Array.Clear(_pendingPresses);
         _rawPointerDown = false;
         _pendingPointerPress = false;
+        _pendingScroll = 0f;
+        ScrollDelta = 0f;
         PointerHeld = PointerPressed = PointerReleased = false;
     }
 }

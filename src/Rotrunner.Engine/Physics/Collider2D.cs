@@ -16,5 +16,8 @@ public abstract class Collider2D : Behaviour
 
     protected internal override void OnDisable() => Physics2D.Unregister(this);
 
-    protected internal override void OnDestroy() => Physics2D.Unregister(this);
+    protected internal override void OnDestroy() => Physics2D.Forget(this);
+
+    // Its place in the physics list (0 for none).
+    internal int PhysicsSlot;
 }

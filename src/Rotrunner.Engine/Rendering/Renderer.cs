@@ -10,11 +10,14 @@ public abstract class Renderer : Behaviour, IDrawable
 
     public long DrawId => Id;
 
+    // Its place in the world's draw list (0 for none).
+    internal int DrawSlot;
+
     protected internal override void OnEnable() => WorldRenderer.Register(this);
 
     protected internal override void OnDisable() => WorldRenderer.Unregister(this);
 
-    protected internal override void OnDestroy() => WorldRenderer.Unregister(this);
+    protected internal override void OnDestroy() => WorldRenderer.Forget(this);
 
     public abstract void Draw(IPainter painter);
 }

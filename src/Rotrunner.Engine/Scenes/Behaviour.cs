@@ -35,6 +35,12 @@ public abstract class Behaviour
     internal bool InUpdateList { get; set; }
     internal bool InFixedList { get; set; }
 
+    // Places in the frame lists (0 for none) and whether a join waits for the list's walk to end.
+    internal int UpdateSlot;
+    internal int FixedSlot;
+    internal bool PendingUpdate;
+    internal bool PendingFixed;
+
     /// <summary>True once the behaviour or its object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 

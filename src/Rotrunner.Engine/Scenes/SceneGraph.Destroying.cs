@@ -67,7 +67,7 @@ public static partial class SceneGraph
         if (b.IsDestroyed) return;
         b.StopAllRoutines();
         if (b.EnableCalled && active) Disable(b);
-        else LeaveFrameLists(b);
+        ForgetFrameLists(b);
         b.EnableCalled = false;
         var awoken = b.Awoken;
         b.IsDestroyed = true;

@@ -6,7 +6,8 @@ using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Engine.Scenes;
 
-// The per-frame and fixed-step caller lists, kept in creation order, and the start queue.
+// The per-frame and fixed-step caller lists, kept in creation order with each behaviour knowing its place, and
+// the start queue.
 public static partial class SceneGraph
 {
     private static (bool update, bool fixedUpdate) OverridesOf(
@@ -27,71 +28,60 @@ public static partial class SceneGraph
         if (update && !b.InUpdateList)
         {
             b.InUpdateList = true;
-            if (_iteratingUpdates) PendingUpdaters.Add(b);
-            else InsertById(Updaters, b);
+            if (!_iteratingUpdates) Updaters.Add(b);
+            else if (!b.PendingUpdate)
+            {
+                b.PendingUpdate = true;
+                PendingUpdaters.Add(b);
+            }
         }
 
         if (fixedUpdate && !b.InFixedList)
         {
             b.InFixedList = true;
-            if (_iteratingFixed) PendingFixed.Add(b);
-            else InsertById(FixedUpdaters, b);
+            if (!_iteratingFixed) FixedUpdaters.Add(b);
+            else if (!b.PendingFixed)
+            {
+                b.PendingFixed = true;
+                PendingFixed.Add(b);
+            }
         }
     }
 
     private static void LeaveFrameLists(Behaviour b)
     {
+        // A behaviour waiting to join stays in the waiting list; the merge skips it once it has left.
         if (b.InUpdateList)
         {
             b.InUpdateList = false;
-            var i = FindById(Updaters, b);
-            if (i >= 0)
-            {
-                Updaters[i] = null;
-                _updateHoles++;
-            }
-            else PendingUpdaters.Remove(b);
+            Updaters.Remove(b);
         }
 
         if (b.InFixedList)
         {
             b.InFixedList = false;
-            var i = FindById(FixedUpdaters, b);
-            if (i >= 0)
-            {
-                FixedUpdaters[i] = null;
-                _fixedHoles++;
-            }
-            else PendingFixed.Remove(b);
+            FixedUpdaters.Remove(b);
         }
     }
 
-    private static void InsertById(List<Behaviour?> list, Behaviour b)
+    // A destroyed behaviour's places in the lists go for good.
+    private static void ForgetFrameLists(Behaviour b)
     {
-        // Ids grow with creation, so appending is the common case.
-        var i = list.Count;
-        while (i > 0 && (list[i - 1] is null || list[i - 1]!.Id > b.Id)) i--;
-        // Skip back over holes only while they sit before larger ids.
-        while (i < list.Count && list[i] is null) i++;
-        list.Insert(i, b);
+        LeaveFrameLists(b);
+        Updaters.Forget(b);
+        FixedUpdaters.Forget(b);
     }
 
-    private static int FindById(List<Behaviour?> list, Behaviour b) => list.IndexOf(b);
-
-    private static void Compact(List<Behaviour?> list, ref int holes)
-    {
-        if (holes == 0) return;
-        list.RemoveAll(static b => b is null);
-        holes = 0;
-    }
-
-    private static void MergePending(List<Behaviour?> list, List<Behaviour> pending)
+    private static void MergePending(SlotList<Behaviour> list, List<Behaviour> pending, bool fixedList)
     {
         if (pending.Count == 0) return;
         foreach (var b in pending)
         {
-            if (b.IsDestroyed) continue;
-            InsertById(list, b);
+            ref var waiting = ref fixedList ? ref b.PendingFixed : ref b.PendingUpdate;
+            if (!waiting) continue;
+            waiting = false;
+            if (b.IsDestroyed || !(fixedList ? b.InFixedList : b.InUpdateList)) continue;
+            list.Add(b);
         }
 
         pending.Clear();
@@ -120,8 +110,9 @@ public static partial class SceneGraph
         var n = Updaters.Count;
         for (var i = 0; i < n; i++)
         {
+            if (!Updaters.IsLive(i)) continue;
             var b = Updaters[i];
-            if (b is null || b.IsDestroyed) continue;
+            if (b.IsDestroyed) continue;
             try
             {
                 b.Update();
@@ -133,8 +124,8 @@ public static partial class SceneGraph
         }
 
         _iteratingUpdates = false;
-        if (_updateHoles > 32 || _updateHoles * 4 > Updaters.Count) Compact(Updaters, ref _updateHoles);
-        MergePending(Updaters, PendingUpdaters);
+        Updaters.Compact();
+        MergePending(Updaters, PendingUpdaters, fixedList: false);
     }
 
     internal static void RunFixedUpdates()
@@ -143,8 +134,9 @@ public static partial class SceneGraph
         var n = FixedUpdaters.Count;
         for (var i = 0; i < n; i++)
         {
+            if (!FixedUpdaters.IsLive(i)) continue;
             var b = FixedUpdaters[i];
-            if (b is null || b.IsDestroyed) continue;
+            if (b.IsDestroyed) continue;
             try
             {
                 b.FixedUpdate();
@@ -156,8 +148,8 @@ public static partial class SceneGraph
         }
 
         _iteratingFixed = false;
-        if (_fixedHoles > 32 || _fixedHoles * 4 > FixedUpdaters.Count) Compact(FixedUpdaters, ref _fixedHoles);
-        MergePending(FixedUpdaters, PendingFixed);
+        FixedUpdaters.Compact();
+        MergePending(FixedUpdaters, PendingFixed, fixedList: true);
     }
 
     private static void Guard(Behaviour b, Action<Behaviour> call)

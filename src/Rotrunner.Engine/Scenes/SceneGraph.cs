@@ -14,9 +14,10 @@ public static partial class SceneGraph
     private static readonly List<SceneObject> Roots = new();
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<Behaviour> StartBatch = new();
-    private static readonly List<Behaviour?> Updaters = new();
+    private static readonly Comparison<Behaviour> CreationOrder = static (a, b) => a.Id.CompareTo(b.Id);
+    private static readonly SlotList<Behaviour> Updaters = new(static b => b.UpdateSlot, static (b, s) => b.UpdateSlot = s, CreationOrder);
     private static readonly List<Behaviour> PendingUpdaters = new();
-    private static readonly List<Behaviour?> FixedUpdaters = new();
+    private static readonly SlotList<Behaviour> FixedUpdaters = new(static b => b.FixedSlot, static (b, s) => b.FixedSlot = s, CreationOrder);
     private static readonly List<Behaviour> PendingFixed = new();
     private static readonly List<DelayedOperation> Delayed = new();
     private static readonly List<DelayedOperation> DelayedBatch = new();
@@ -28,8 +29,6 @@ public static partial class SceneGraph
     private static int _buildDepth;
     private static bool _iteratingUpdates;
     private static bool _iteratingFixed;
-    private static int _updateHoles;
-    private static int _fixedHoles;
 
     /// <summary>The root objects, in creation order.</summary>
     public static IReadOnlyList<SceneObject> RootObjects => Roots;
@@ -122,11 +121,21 @@ public static partial class SceneGraph
         _buildDepth = 0;
         _iteratingUpdates = false;
         _iteratingFixed = false;
-        _updateHoles = 0;
-        _fixedHoles = 0;
         Routine.ResetAll();
     }
 
     /// <summary>For diagnostics and benchmarks: how many behaviours are called every frame.</summary>
-    public static int UpdaterCount => Updaters.Count - _updateHoles + PendingUpdaters.Count;
+    public static int UpdaterCount
+    {
+        get
+        {
+            var n = Updaters.LiveCount;
+            foreach (var b in PendingUpdaters)
+            {
+                if (b.PendingUpdate && b.InUpdateList) n++;
+            }
+
+            return n;
+        }
+    }
 }

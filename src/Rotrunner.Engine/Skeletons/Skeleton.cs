@@ -147,6 +147,20 @@ public sealed class Skeleton
         }
     }
 
+    /// <summary>How far the bones reach from the skeleton's origin in its current pose: the farthest bone origin or tip.</summary>
+    public float Reach()
+    {
+        var reach = 0f;
+        foreach (var bone in _bones)
+        {
+            var m = bone.WorldTransform;
+            reach = MathF.Max(reach, m.Translation.Length());
+            reach = MathF.Max(reach, Vector2.Transform(new Vector2(bone.Data.Length, 0f), m).Length());
+        }
+
+        return reach;
+    }
+
     /// <summary>
     /// Draws every slot's attachment back to front, with the world transform applied after the bone transforms.
     /// Slots whose colour comes out fully transparent are skipped.

@@ -83,9 +83,24 @@ public sealed class SkeletonAnimation : Renderer
         AnimationState.Apply(Skeleton);
     }
 
+    /// <summary>
+    /// World units beyond its bones' reach at its last drawing within which a skeleton still counts as in view:
+    /// room for its attachments (heads, weapons) and for how far a pose may move from one frame to the next.
+    /// </summary>
+    public const float ViewMargin = 1.5f;
+
+    // How far its bones reached from its origin when last drawn, in skeleton units; 0 before the first drawing.
+    private float _reach;
+
     public override void Draw(IPainter painter)
     {
+        if (Skeleton is null) return;
+        var world = Transform.WorldMatrix;
+        var scale = MathF.Sqrt(MathF.Abs(world.M11 * world.M22 - world.M12 * world.M21));
+        // A skeleton wholly off the picture is neither posed nor drawn.
+        if (_reach > 0f && !WorldRenderer.IsInView(world.Translation, _reach * scale + ViewMargin)) return;
         Pose();
-        Skeleton?.Draw(painter, Transform.WorldMatrix);
+        Skeleton.Draw(painter, world);
+        _reach = Skeleton.Reach();
     }
 }

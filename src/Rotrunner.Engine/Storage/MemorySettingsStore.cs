@@ -2,16 +2,20 @@ namespace Rotrunner.Engine.Storage;
 
 /// <summary>
 /// Settings kept in memory only, with the same typing and change tracking as the file-backed store.
-/// Tests and the headless host use it; the game falls back to it when its data folder cannot be written.
+/// Tests and the headless host use it; the game falls back to it, with the reason as its
+/// <see cref="SaveProblem"/>, when its data folder cannot be used at all.
 /// </summary>
-public sealed class MemorySettingsStore : ISettingsStore
+public sealed class MemorySettingsStore(string? saveProblem = null) : ISettingsStore
 {
-    private readonly SettingsTable _table = new();
+    private readonly SettingsTable _table = new() { Where = "the settings kept in memory" };
 
     /// <summary>How many flushes found something to write; tests use it to see that a change was flushed.</summary>
     public int FlushCount { get; private set; }
 
     public bool IsDirty => _table.IsDirty;
+
+    /// <summary>Why nothing is saved, when this store stands in for a save that could not be opened.</summary>
+    public string? SaveProblem { get; } = saveProblem;
 
     public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
 

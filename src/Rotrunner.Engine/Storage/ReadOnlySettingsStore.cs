@@ -10,14 +10,19 @@ public sealed class ReadOnlySettingsStore : ISettingsStore
     private readonly MemorySettingsStore _changes = new();
     private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
 
-    public ReadOnlySettingsStore(ISettingsStore stored, string reason)
+    /// <summary>Wraps the stored settings; the reason is said in full in the log, the short one on the home menu.</summary>
+    public ReadOnlySettingsStore(ISettingsStore stored, string reason, string? shortReason = null)
     {
         _stored = stored;
         Reason = reason;
+        SaveProblem = shortReason ?? reason;
     }
 
     /// <summary>Why nothing is saved, for the player.</summary>
     public string Reason { get; }
+
+    /// <summary>Why nothing is saved, in the few words the home menu's notice shows.</summary>
+    public string? SaveProblem { get; }
 
     // Nothing is ever waiting to be written.
     public bool IsDirty => false;

@@ -28,12 +28,18 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnDestroy() => Live.Remove(this);
 
-    internal static void Reset() => Live.Clear();
+    internal static void Reset()
+    {
+        Live.Clear();
+        UIClip.Reset();
+        UIMask.Reset();
+    }
 
     /// <summary>Draws every canvas.</summary>
     internal static void DrawAll(IPainter painter)
     {
         painter.SetSpace(DrawSpace.Screen);
+        UIClip.Reset();
         for (var i = 0; i < Live.Count; i++)
         {
             var c = Live[i];
@@ -42,6 +48,8 @@ public sealed class Canvas : Behaviour
             DrawTree(painter, c.Owner, laid, scale, offset, 1f);
         }
     }
+
+    private static bool Masks(SceneObject obj) => UIMask.AnyLive && obj.GetBehaviour<UIMask>() is { Enabled: true };
 
     // A canvas is laid out against the screen; its own scale, if it has a rect, works about its pivot.
     private static void Root(SceneObject obj, out UIRect laid, out Vector2 scale, out Vector2 offset)
@@ -76,6 +84,17 @@ public sealed class Canvas : Behaviour
         }
 
         var children = obj.ChildList;
+        if (children.Count == 0) return;
+        // A mask clips what lies under it, within any mask above it; a mask that shows nothing skips its children.
+        var masked = Masks(obj);
+        UIRect? outerClip = null;
+        if (masked)
+        {
+            var clip = UIClip.Current is { } outer ? UIClip.Intersect(outer, rect) : rect;
+            if (clip.Size.X <= 0f || clip.Size.Y <= 0f) return;
+            outerClip = UIClip.Push(painter, rect);
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
@@ -86,6 +105,8 @@ public sealed class Canvas : Behaviour
             UILayout.Nest(c, childLaid, ref childScale, ref childOffset);
             DrawTree(painter, c, childLaid, childScale, childOffset, alpha);
         }
+
+        if (masked) UIClip.Pop(painter, outerClip);
     }
 
     /// <summary>The topmost raycast target under a point, or null.</summary>
@@ -118,6 +139,8 @@ public sealed class Canvas : Behaviour
         {
             if (b is UIGraphic { Enabled: true, RaycastTarget: true } g && !g.IsDestroyed && rect.Contains(point)) hit = g;
         }
+
+        if (Masks(obj) && !rect.Contains(point)) return;
 
         foreach (var c in obj.ChildList)
         {

@@ -54,6 +54,7 @@ public sealed class UIImage : UIGraphic
         }
 
         var clipped = FillMethod != FillMethod.None && _fillAmount < 1f;
+        UIRect? outerClip = null;
         if (clipped)
         {
             var r = rect;
@@ -68,7 +69,7 @@ public sealed class UIImage : UIGraphic
                 r = FillFromEnd ? new UIRect(rect.Min, new Vector2(rect.Size.X, h)) : new UIRect(new Vector2(rect.Min.X, rect.Max.Y - h), new Vector2(rect.Size.X, h));
             }
 
-            painter.SetClip(r.Min, r.Size);
+            outerClip = UIClip.Push(painter, r);
         }
 
         if (Sprite is null)
@@ -85,7 +86,7 @@ public sealed class UIImage : UIGraphic
             Sprite.Draw(painter, fit, color);
         }
 
-        if (clipped) painter.ClearClip();
+        if (clipped) UIClip.Pop(painter, outerClip);
     }
 
     /// <summary>The matrix that maps a sprite's bounds (y up) into a screen rectangle (y down).</summary>

@@ -14,9 +14,19 @@ public static class UIPointer
     private static readonly List<IPointerHandler> PressedGroup = new();
     private static readonly List<IPointerHandler> Scratch = new();
     private static IPointerHandler? _pressed;
+    private static bool _cancelled;
 
     /// <summary>The handler that took the current press, if any.</summary>
     public static IPointerHandler? Pressed => _pressed;
+
+    /// <summary>
+    /// Turns the current press into one that clicks nothing: its release reaches the handlers as one made away
+    /// from them. A list that starts to scroll under the pointer takes the press from the row it began on so.
+    /// </summary>
+    public static void CancelPress()
+    {
+        if (_pressed is not null) _cancelled = true;
+    }
 
     /// <summary>The handler a press at a point would reach, or null.</summary>
     public static IPointerHandler? HandlerAt(Vector2 point)
@@ -39,6 +49,7 @@ public static class UIPointer
         if (input.PointerPressed)
         {
             _pressed = HandlerAt(input.PointerPosition);
+            _cancelled = false;
             PressedGroup.Clear();
             if (_pressed is Behaviour first)
             {
@@ -55,8 +66,9 @@ public static class UIPointer
 
         if (input.PointerReleased && _pressed is not null)
         {
-            var over = ReferenceEquals(HandlerAt(input.PointerPosition), _pressed);
+            var over = !_cancelled && ReferenceEquals(HandlerAt(input.PointerPosition), _pressed);
             _pressed = null;
+            _cancelled = false;
             Scratch.AddRange(PressedGroup);
             PressedGroup.Clear();
             foreach (var h in Scratch)
@@ -72,6 +84,7 @@ public static class UIPointer
     internal static void Reset()
     {
         _pressed = null;
+        _cancelled = false;
         PressedGroup.Clear();
         Scratch.Clear();
     }

@@ -15,6 +15,9 @@ public static class Catalogs
     /// <summary>The hero skeleton's skins, by character: "Choosechar" 0, 1, 2.</summary>
     public static readonly IReadOnlyList<string> CharacterSkins = ["char1", "char2", "char3"];
 
+    /// <summary>What each character costs in the character shop (the first is always owned): a few good runs for the second.</summary>
+    public static readonly IReadOnlyList<int> CharacterPrices = [0, 400, 900];
+
     public static void Register()
     {
         // The hero carries all four weapons from the first run; only ammunition is bought.
@@ -31,7 +34,6 @@ public static class Catalogs
         }
 
         // The first character is always owned; the other two are bought in the character shop.
-        int[] skinPrices = [0, 500, 900];
         for (var id = 0; id < CharacterSkins.Count; id++)
         {
             ResourceFolders.AddAsset(SkinManager.RESOURCE_PATH, new SkinInfo
@@ -39,7 +41,7 @@ public static class Catalogs
                 ID = id.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 InitLock = id != 0,
                 SkinName = CharacterSkins[id],
-                Price = skinPrices[id],
+                Price = CharacterPrices[id],
             });
         }
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Rotrunner.Engine;
+using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 
@@ -37,9 +39,13 @@ public sealed class DataManager : Behaviour
     public float initialBulletsRifle;
     private float _bulletsRifle;
 
+    // The stored keys already warned about this launch: the stored balances are read directly each time they show.
+    private static readonly HashSet<string> WarnedNotFinite = new(StringComparer.Ordinal);
+
     private static void ResetStatics()
     {
         Instance = null;
+        WarnedNotFinite.Clear();
         CoinsUpdated = Callbacks.Nothing;
         CountAdsUpdated = Callbacks.Nothing;
         BestScoreUpdated = Callbacks.Nothing;
@@ -53,10 +59,10 @@ public sealed class DataManager : Behaviour
     private static ISettingsStore Prefs => GameEngine.Current.Store;
 
     /// <summary>The stored coin balance, read directly with 0 as the default (the continue offer shows it so).</summary>
-    public static float StoredCoins => Prefs.GetFloat(StoredKeys.Coins, 0f);
+    public static float StoredCoins => LoadFloat(StoredKeys.Coins, 0f);
 
     /// <summary>The stored best score, read directly with 0 as the default (the run's counters show it so).</summary>
-    public static float StoredBestScore => Prefs.GetFloat(StoredKeys.BestScore, 0f);
+    public static float StoredBestScore => LoadFloat(StoredKeys.BestScore, 0f);
 
     /// <summary>The selected character as stored: 0, 1 or 2, or whatever a damaged save holds.</summary>
     public static int ChosenCharacter => Prefs.GetInt(StoredKeys.Choosechar, 0);
@@ -70,6 +76,9 @@ public sealed class DataManager : Behaviour
         Prefs.SetString(key, text);
         Prefs.Flush();
     }
+
+    /// <summary>The page the shop opens on next: 0 characters, 1 boosters, 2 equipment.</summary>
+    public static void StoreShopPage(int page) => Prefs.SetInt(StoredKeys.ChooseStore, page);
 
     /// <summary>The result of a prize-wheel turn paid for but not given yet (a game that ended mid-turn), 0 for none.</summary>
     public static int PendingSpinPrize => Prefs.GetInt(StoredKeys.PendingSpinPrize, 0);
@@ -165,7 +174,19 @@ public sealed class DataManager : Behaviour
     public void ResetBullet() => _bullets = LoadFloat(StoredKeys.Bullets, initialBullets);
     public void ResetBulletRifle() => _bulletsRifle = LoadFloat(StoredKeys.BulletsRifle, initialBulletsRifle);
 
-    private static float LoadFloat(string key, float fallback) => Prefs.GetFloat(key, fallback);
+    /// <summary>
+    /// A stored float counter. NaN or an infinity can be stored (the store keeps floats exactly) but not counted
+    /// with: it would show as "NaN" or "Infinity" for good, and no pickup or purchase could change it. Such a
+    /// value reads as the default, with a warning; the next change stores a number over it.
+    /// </summary>
+    private static float LoadFloat(string key, float fallback)
+    {
+        var value = Prefs.GetFloat(key, fallback);
+        if (float.IsFinite(value)) return value;
+        if (WarnedNotFinite.Add(key))
+            Log.Warning($"The stored {key} is {value.ToString(CultureInfo.InvariantCulture)}, which is not a number the game can count with; it counts as {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return fallback;
+    }
 
     private static int LoadInt(string key, int fallback) => Prefs.GetInt(key, fallback);
 }

@@ -24,7 +24,7 @@ public static class RewardTimeText
     {
         if (string.IsNullOrEmpty(text)) return now;
         if (TryParse(text, out var moment)) return moment;
-        Log.Warning($"A stored reward time could not be read ('{(text.Length > 40 ? text[..40] + "…" : text)}'); it counts as now.");
+        Log.Warning($"A stored reward time could not be read ({LogText.Quote(text.Length > 40 ? text[..40] + "…" : text)}); it counts as now.");
         return now;
     }
 

@@ -25,10 +25,10 @@ public static class SaveVersion
                 var reason = $"This save was written by Rotrunner {stored}, newer than this {current}: it is opened read-only, " +
                              "so progress is not being saved. Play the newer version to keep it.";
                 Log.Warning(reason);
-                return new ReadOnlySettingsStore(store, reason);
+                return new ReadOnlySettingsStore(store, reason, $"the save is from a newer version ({stored})");
             }
 
-            if (order is null) Log.Warning($"The save's version '{stored}' cannot be read; it is stamped {current}.");
+            if (order is null) Log.Warning($"The save's version {LogText.Quote(stored)} cannot be read; it is stamped {current}.");
         }
 
         store.SetString(StoredKeys.SaveVersion, current);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Routines;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Flow;
 
@@ -79,10 +80,16 @@ public sealed partial class LevelManager
     }
 
     /// <summary>To the "Shop" scene behind the loading curtain.</summary>
-    public void LoadShop()
+    public void LoadShop() => LoadShopOn(0);
+
+    /// <summary>The special-power popup's way to the shop: the shop opens on its boosters page.</summary>
+    public void LoadBoosters() => LoadShopOn(1);
+
+    private void LoadShopOn(int page)
     {
         // The curtain is already on its way to the shop: a second press would close it again in the shop scene.
         if (BadLogic.isLoadingShop) return;
+        DataManager.StoreShopPage(page);
         Sound?.ClickBtn();
         BadLogic.isLoadingShop = true;
         LoadingAnimator.SetTrigger("In");

@@ -51,6 +51,8 @@ public static partial class MainScene
         // Back from the home menu is the way out; coming back from a popup, the focus is where it was.
         KeyScreen(home, home.FindChild("TopBar/ExitBtn")!.GetBehaviour<UIButton>(), play).RestoreFocus = true;
 
+        BuildSaveNotice(home);
+
         home.AddBehaviour<Animator>(a =>
         {
             a.Controller = HomeController();

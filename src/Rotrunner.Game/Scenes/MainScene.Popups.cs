@@ -167,7 +167,7 @@ public static partial class MainScene
         Icon(control, "Bolt", Icons.Bolt, Centre, Vector2.Zero, new Vector2(44f, 44f));
 
         var boosters = Button(board, "BoostersBtn", Bottom, new Vector2(210f, -84f), new Vector2(420f, 116f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "BOOSTERS",
-            () => b.Level.LoadShop(), labelSize: 50f);
+            () => b.Level.LoadBoosters(), labelSize: 50f);
         var back = Button(board, "BackBtn", Bottom, new Vector2(-250f, -84f), new Vector2(340f, 116f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft,
             "BACK", Closing(popup, () => b.Level.BackToHomeBtn()), labelSize: 52f);
         KeyScreen(panel, back, boosters);

@@ -26,6 +26,9 @@ public sealed class ParticleBurst : Renderer
 
     private Particle[] _particles = [];
     private BurstEmitter[] _emitters = [];
+    // Time since the burst and when its last particle is done: a spent burst waiting to be handed back costs nothing.
+    private float _age;
+    private float _end;
 
     /// <summary>The recipe; setting it sizes the particle store.</summary>
     public BurstEmitter[] Emitters
@@ -64,6 +67,8 @@ public sealed class ParticleBurst : Renderer
     private void Emit()
     {
         var i = 0;
+        _age = 0f;
+        _end = 0f;
         for (var e = 0; e < _emitters.Length; e++)
         {
             var em = _emitters[e];
@@ -80,18 +85,22 @@ public sealed class ParticleBurst : Renderer
                     Spin = GameRandom.Range(0f, 360f),
                     Emitter = e,
                 };
+                _end = MathF.Max(_end, _particles[i - 1].Delay + _particles[i - 1].Life);
             }
         }
     }
 
     protected override void Update()
     {
+        if (_age >= _end) return;
         var dt = Time.DeltaTime;
+        _age += dt;
         for (var i = 0; i < _particles.Length; i++)
         {
             ref var p = ref _particles[i];
             p.Age += dt;
-            if (p.Age < p.Delay || p.Resting) continue;
+            // Not yet out, lying still, or gone (never drawn again): nothing to move.
+            if (p.Age < p.Delay || p.Resting || p.Age >= p.Delay + p.Life) continue;
             var em = _emitters[p.Emitter];
             p.Velocity.Y -= em.Gravity * dt;
             p.Velocity *= MathF.Max(0f, 1f - em.Drag * dt);
@@ -106,6 +115,7 @@ public sealed class ParticleBurst : Renderer
 
     public override void Draw(IPainter painter)
     {
+        if (_age >= _end) return;
         var m = Transform.WorldMatrix;
         for (var i = 0; i < _particles.Length; i++)
         {

@@ -13,13 +13,15 @@ public static class ChildProcess
     /// <summary>The game's assembly, copied beside the tests with its runtime config.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rotrunner.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60, string? gameDll = null)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60, string? gameDll = null,
+        string? workingDirectory = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         info.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);

@@ -7,6 +7,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     private static readonly Lazy<string?> WhyNoDisplay = new(() => DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable));
 
     private bool _needsXdotool;
+    private bool _needsSmallDisk;
 
     /// <summary>True where a window can be opened.</summary>
     public static bool DisplayAvailable => WhyNoDisplay.Value == null;
@@ -25,6 +26,17 @@ public sealed class DisplayFactAttribute : FactAttribute
         {
             _needsXdotool = value;
             if (value && Skip == null && !Xdotool.IsInstalled) Skip = "xdotool is not installed (apt-get install xdotool); .ci/run installs it.";
+        }
+    }
+
+    /// <summary>The test fills a small memory disk of its own, which only the super-user can mount.</summary>
+    public bool NeedsSmallDisk
+    {
+        get => _needsSmallDisk;
+        set
+        {
+            _needsSmallDisk = value;
+            if (value && Skip == null && Rotrunner.Engine.Tests.Storage.SmallDisk.WhyNot is { } why) Skip = why;
         }
     }
 }

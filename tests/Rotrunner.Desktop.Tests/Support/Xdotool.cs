@@ -17,6 +17,9 @@ public static class Xdotool
     // Not "--sync": it waits for a motion event, and never gets one when the pointer is already there.
     public static void MoveTo(Vector2 screenPoint) => Run("mousemove", Whole(screenPoint.X), Whole(screenPoint.Y));
 
+    /// <summary>One notch of the mouse wheel: towards the player (scrolling a list down) or away from him.</summary>
+    public static void Wheel(bool down) => Run("click", down ? "5" : "4");
+
     public static void KeyDown(string key) => Run("keydown", key);
 
     public static void KeyUp(string key) => Run("keyup", key);

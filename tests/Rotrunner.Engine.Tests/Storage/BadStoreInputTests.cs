@@ -4,8 +4,10 @@ using Rotrunner.Engine.Storage;
 namespace Rotrunner.Engine.Tests.Storage;
 
 /// <summary>
-/// Whatever the data folder holds, the game starts: a bad file is kept aside byte for byte and a
-/// fresh one started, an unwritable folder gives an in-memory store, odd values load or are skipped.
+/// Whatever the data folder holds, the game starts and loses nothing readable: a bad file is kept
+/// aside byte for byte and a fresh one started; a file or folder that cannot be written is read all
+/// the same and says why it is not saved; odd values load when they convert exactly and are kept
+/// aside when they do not. Every case runs as an ordinary account, with file permissions in force.
 /// </summary>
 public sealed class BadStoreInputTests
 {
@@ -17,14 +19,29 @@ public sealed class BadStoreInputTests
         /// <summary>The file (and its log files) are moved aside and a fresh file is started.</summary>
         KeptAside,
 
-        /// <summary>Nothing on disk changes; the session runs on a memory store.</summary>
+        /// <summary>Nothing on disk changes; the session runs on a memory store, which says why nothing is saved.</summary>
         InMemory,
+
+        /// <summary>What the file holds is read, nothing on disk changes, and the store says why it is not saved.</summary>
+        NotSaved,
     }
 
-    private sealed record Case(Outcome Outcome, Func<TempFolder, string> Arrange, Action<ISettingsStore>? Check = null, bool Warns = true);
+    private sealed record Case(
+        Outcome Outcome,
+        Func<TempFolder, string> Arrange,
+        Action<ISettingsStore, string>? Check = null,
+        bool Warns = true,
+        string? Problem = null);
+
+    private const UnixFileMode ReadOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+    private const UnixFileMode ReadWrite = ReadOnly | UnixFileMode.UserWrite;
+    private const UnixFileMode ReadOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserExecute;
 
     private const string Db = SqliteSettingsStore.FileName;
-    private static readonly string TenMegabytes = string.Create(10 * 1024 * 1024, 0, (span, _) =>
+    private static readonly string TenMegabytes = Letters(10 * 1024 * 1024);
+    private static readonly string FiftyMegabytes = Letters(50 * 1024 * 1024);
+
+    private static string Letters(int length) => string.Create(length, 0, (span, _) =>
     {
         for (var i = 0; i < span.Length; i++) span[i] = (char)('a' + i * 7 % 26);
     });
@@ -82,39 +99,118 @@ public sealed class BadStoreInputTests
         {
             File.WriteAllText(f.File("data"), "a file where the folder should be");
             return f.File("data");
-        }),
+        }, Problem: "the data folder cannot be used"),
         ["a data folder inside a file"] = new(Outcome.InMemory, f =>
         {
             File.WriteAllText(f.File("data"), "a file where the folder should be");
             return Path.Combine(f.File("data"), "rotrunner");
-        }),
-        ["a folder named like the file"] = new(Outcome.InMemory, f =>
+        }, Problem: "the data folder cannot be used"),
+        ["a folder named like the file"] = new(Outcome.NotSaved, f =>
         {
             Directory.CreateDirectory(f.File(Db));
             File.WriteAllText(Path.Combine(f.File(Db), "keep.txt"), "mine");
             return f.Path;
-        }),
-        ["a read-only data folder"] = new(Outcome.InMemory, f =>
+        }, Problem: "a folder is where the save file belongs"),
+        ["a read-only data folder"] = new(Outcome.NotSaved, f =>
         {
             var data = f.File("data");
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "other.txt"), "x");
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            SetMode(data, ReadOnlyFolder);
             return data;
+        }, Problem: "the data folder is read-only"),
+        ["a read-only data folder with a save in it"] = new(Outcome.NotSaved, f =>
+        {
+            var data = f.File("data");
+            Directory.CreateDirectory(data);
+            WriteSample(data);
+            SetMode(data, ReadOnlyFolder);
+            return data;
+        }, (s, _) => Assert.Equal((1234, "2"), (s.GetInt("coins"), s.GetString("weapon"))), Problem: "read-only"),
+        ["a read-only save"] = new(Outcome.NotSaved, f =>
+        {
+            WriteSample(f);
+            SetMode(f.File(Db), ReadOnly);
+            return f.Path;
+        }, (s, _) => Assert.Equal((1234, "2"), (s.GetInt("coins"), s.GetString("weapon"))), Problem: "the save file is read-only"),
+        ["a save that was read-only for one launch and is writable again"] = new(Outcome.Opens, f =>
+        {
+            WriteSample(f);
+            SetMode(f.File(Db), ReadOnly);
+            using (var launch = SqliteSettingsStore.Open(f.Path))
+            {
+                launch.SetInt("coins", 1300);
+                launch.Flush();
+            }
+
+            SetMode(f.File(Db), ReadWrite);
+            return f.Path;
+        }, (s, _) => Assert.Equal(1234, s.GetInt("coins")), Warns: false),
+        ["a save with the unwritable log files an earlier version left"] = new(Outcome.Opens, f =>
+        {
+            // What a launch of the earlier version on a read-only save left behind: a read-only
+            // connection made the log files with the file's read-only mode.
+            WriteSample(f);
+            SetMode(f.File(Db), ReadOnly);
+            using (var c = new SqliteConnection($"Data Source={f.File(Db)};Mode=ReadOnly;Pooling=False"))
+            {
+                c.Open();
+                using var read = c.CreateCommand();
+                read.CommandText = "SELECT count(*) FROM settings";
+                read.ExecuteScalar();
+            }
+
+            SetMode(f.File(Db), ReadWrite);
+            Assert.True(File.Exists(f.File(Db + "-shm")), "the earlier version's trap was not set");
+            return f.Path;
+        }, (s, _) => Assert.Equal(1234, s.GetInt("coins")), Warns: false),
+        ["values of every storage kind"] = new(Outcome.Opens, f =>
+        {
+            WriteSample(f);
+            Raw(f, $"""
+                INSERT INTO settings (key, kind, value) VALUES
+                  ('real under float', 2, 4321.0), ('int read as float', 1, 4321), ('text read as float', 3, '4321'),
+                  ('integer under string', 3, 4321), ('text under int', 1, '77'), ('whole float read as int', 2, {BitConverter.SingleToInt32Bits(9f)}),
+                  ('inexact real', 2, 0.1), ('words read as float', 3, 'lots'), ('half read as int', 2, {BitConverter.SingleToInt32Bits(2.5f)}),
+                  ('big int read as float', 1, 16777217)
+                """);
+            return f.Path;
+        }, (s, db) =>
+        {
+            foreach (var key in new[] { "real under float", "int read as float", "text read as float", "integer under string" })
+                Assert.Equal(4321f, s.GetFloat(key, -1f));
+            Assert.Equal("4321", s.GetString("integer under string"));
+            Assert.Equal((77, 9), (s.GetInt("text under int", -1), s.GetInt("whole float read as int", -1)));
+            // What does not convert exactly reads as the default and is kept aside before anything overwrites it.
+            Assert.False(s.HasKey("inexact real"));
+            Assert.Equal(-1f, s.GetFloat("words read as float", -1f));
+            Assert.Equal(-1, s.GetInt("half read as int", -1));
+            Assert.Equal(-1f, s.GetFloat("big int read as float", -1f));
+            s.SetFloat("words read as float", 5f);
+            s.SetInt("half read as int", 3);
+            s.Flush();
+            var aside = SetAsideRows(db);
+            Assert.Contains(("inexact real", 2L, (object)0.1), aside);
+            Assert.Contains(("words read as float", 3L, (object)"lots"), aside);
+            Assert.Contains(("half read as int", 2L, (object)(long)BitConverter.SingleToInt32Bits(2.5f)), aside);
+            Assert.Contains(("big int read as float", 1L, (object)16777217L), aside);
+            Assert.Equal(4, aside.Count);
         }),
         ["NaN and infinities"] = new(Outcome.Opens, f => WriteSample(f, s =>
         {
             s.SetFloat("nan", float.NaN);
             s.SetFloat("inf", float.PositiveInfinity);
             s.SetFloat("-inf", float.NegativeInfinity);
-        }), s =>
+        }), (s, _) =>
         {
             Assert.True(float.IsNaN(s.GetFloat("nan")));
             Assert.Equal(float.PositiveInfinity, s.GetFloat("inf"));
             Assert.Equal(float.NegativeInfinity, s.GetFloat("-inf"));
         }, Warns: false),
         ["a 10 MB string"] = new(Outcome.Opens, f => WriteSample(f, s => s.SetString("huge", TenMegabytes)),
-            s => Assert.Equal(TenMegabytes, s.GetString("huge")), Warns: false),
+            (s, _) => Assert.Equal(TenMegabytes, s.GetString("huge")), Warns: false),
+        ["a 50 MB advert id"] = new(Outcome.Opens, f => WriteSample(f, s => s.SetString("ads_game_id", FiftyMegabytes)),
+            (s, _) => Assert.Equal(FiftyMegabytes, s.GetString("ads_game_id")), Warns: false),
         ["rows with unknown tags, nulls and out-of-range values"] = new(Outcome.Opens, f =>
         {
             WriteSample(f);
@@ -125,13 +221,22 @@ public sealed class BadStoreInputTests
                   ('blob string', 3, x'00ff'), (x'00ff', 1, 1), ('bad utf-8', 3, CAST(x'41ff42' AS TEXT))
                 """);
             return f.Path;
-        }, s =>
+        }, (s, db) =>
         {
             Assert.Equal(1234, s.GetInt("coins"));
-            foreach (var key in new[] { "unknown tag", "null value", "too big", "real float", "number as string", "text as int", "blob string" })
-                Assert.False(s.HasKey(key), key);
+            Assert.Equal(1.5f, s.GetFloat("real float"));
+            Assert.Equal("42", s.GetString("number as string"));
+            var unreadable = new[] { "unknown tag", "null value", "too big", "text as int", "blob string" };
+            foreach (var key in unreadable) Assert.False(s.HasKey(key), key);
             // Invalid UTF-8 reads as a string with a replacement character; it must simply not stop a start.
             Assert.StartsWith("A", s.GetString("bad utf-8"));
+            // The rows that cannot be read moved to the set-aside table whole, so no write can replace them unseen.
+            var aside = SetAsideRows(db);
+            Assert.Equal(unreadable.Length + 1, aside.Count);
+            Assert.Contains(("too big", 1L, (object)4294967296L), aside);
+            Assert.Contains(("null value", 1L, (object)DBNull.Value), aside);
+            Assert.Contains(aside, r => r.Key is byte[]);
+            Assert.Equal(0L, Scalar(db, "SELECT count(*) FROM settings WHERE key IN ('unknown tag', 'null value', 'too big', 'text as int', 'blob string') OR typeof(key) = 'blob'"));
         }),
     };
 
@@ -142,8 +247,8 @@ public sealed class BadStoreInputTests
             var names = new TheoryData<string>();
             foreach (var name in Cases.Keys)
             {
-                // The super-user writes to read-only folders, so there the case proves nothing.
-                if (name == "a read-only data folder" && (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess)) continue;
+                // Windows has no read-only modes of this kind; elsewhere the cases run with permissions in force.
+                if (name.Contains("read-only", StringComparison.Ordinal) && (OperatingSystem.IsWindows() || AsPlayer.WhyNot != null)) continue;
                 names.Add(name);
             }
 
@@ -157,6 +262,11 @@ public sealed class BadStoreInputTests
     {
         var c = Cases[name];
         using var folder = new TempFolder();
+        AsPlayer.Run(folder.Path, () => Start(c, folder));
+    }
+
+    private static void Start(Case c, TempFolder folder)
+    {
         var dataFolder = c.Arrange(folder);
         var dbPath = Path.Combine(dataFolder, Db);
         var before = folder.Snapshot();
@@ -165,7 +275,7 @@ public sealed class BadStoreInputTests
         var store = SqliteSettingsStore.Open(dataFolder);
         try
         {
-            c.Check?.Invoke(store);
+            c.Check?.Invoke(store, dbPath);
             switch (c.Outcome)
             {
                 case Outcome.Opens:
@@ -192,11 +302,25 @@ public sealed class BadStoreInputTests
                 case Outcome.InMemory:
                     Assert.IsType<MemorySettingsStore>(store);
                     break;
+
+                case Outcome.NotSaved:
+                    Assert.IsType<SqliteSettingsStore>(store);
+                    break;
             }
 
             // Whatever happened, the session can use its settings.
             store.SetInt("after", 77);
             Assert.Equal(77, store.GetInt("after"));
+            store.Flush();
+            if (c.Outcome is Outcome.InMemory or Outcome.NotSaved)
+            {
+                Assert.NotNull(c.Problem);
+                Assert.Contains(c.Problem, store.SaveProblem);
+            }
+            else
+            {
+                Assert.Null(store.SaveProblem);
+            }
         }
         finally
         {
@@ -206,8 +330,9 @@ public sealed class BadStoreInputTests
         if (c.Warns) Assert.NotEmpty(log.Warnings);
         else Assert.Empty(log.Warnings);
 
-        if (c.Outcome == Outcome.InMemory)
+        if (c.Outcome is Outcome.InMemory or Outcome.NotSaved)
         {
+            // Not a byte changed, and no file was left behind that a later launch could trip on.
             Assert.Equal(before.Keys.Order(), folder.Snapshot().Keys.Order());
             foreach (var (file, bytes) in folder.Snapshot()) Assert.Equal(before[file], bytes);
         }
@@ -221,14 +346,16 @@ public sealed class BadStoreInputTests
     }
 
     /// <summary>A settings file written by the store itself, closed, with optional extra values.</summary>
-    private static string WriteSample(TempFolder folder, Action<ISettingsStore>? more = null)
+    private static string WriteSample(TempFolder folder, Action<ISettingsStore>? more = null) => WriteSample(folder.Path, more);
+
+    internal static string WriteSample(string dataFolder, Action<ISettingsStore>? more = null)
     {
-        using var store = new SqliteSettingsStore(folder.File(Db));
+        using var store = new SqliteSettingsStore(Path.Combine(dataFolder, Db));
         store.SetInt("coins", 1234);
         store.SetString("weapon", "2");
         store.SetString("long", new string('z', 20_000));
         more?.Invoke(store);
-        return folder.Path;
+        return dataFolder;
     }
 
     private static string Damage(string dataFolder, int from, int to)
@@ -238,6 +365,33 @@ public sealed class BadStoreInputTests
         for (var i = from; i < Math.Min(to, bytes.Length); i++) bytes[i] = (byte)(0x5A ^ i);
         File.WriteAllBytes(path, bytes);
         return dataFolder;
+    }
+
+    /// <summary>The rows of the set-aside table: key, kind and value as SQLite holds them.</summary>
+    internal static List<(object Key, object Kind, object Value)> SetAsideRows(string db)
+    {
+        using var c = new SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM set_aside ORDER BY id";
+        using var reader = command.ExecuteReader();
+        var rows = new List<(object, object, object)>();
+        while (reader.Read()) rows.Add((reader.GetValue(0), reader.GetValue(1), reader.GetValue(2)));
+        return rows;
+    }
+
+    private static object? Scalar(string db, string sql)
+    {
+        using var c = new SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void SetMode(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
     }
 
     private static void Raw(TempFolder folder, string sql)

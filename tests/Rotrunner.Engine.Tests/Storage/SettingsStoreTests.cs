@@ -69,28 +69,39 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void A_key_read_as_another_type_gives_the_default(string kind)
+    public void A_key_read_as_another_type_gives_its_value_when_it_converts_exactly_and_the_default_with_a_warning_otherwise(string kind)
     {
+        using var log = new LogCapture("\"changes\"");
         using var s = Open(kind);
         s.Store.SetInt("anInt", 5);
+        s.Store.SetInt("huge", 16_777_217);
         s.Store.SetFloat("aFloat", 2.5f);
+        s.Store.SetFloat("whole", -40f);
         s.Store.SetString("aString", "7");
+        s.Store.SetString("words", "seven");
         s.Store.SetInt("changes", 1);
         s.Store.SetString("changes", "now a string");
         s.Store.Flush();
         s.Restart();
 
-        Assert.Equal(-1f, s.Store.GetFloat("anInt", -1f));
-        Assert.Equal("d", s.Store.GetString("anInt", "d"));
+        Assert.Equal(5f, s.Store.GetFloat("anInt", -1f));
+        Assert.Equal("5", s.Store.GetString("anInt", "d"));
+        // 2^24 + 1 has no float; rounding it would change the number.
+        Assert.Equal(-1f, s.Store.GetFloat("huge", -1f));
         Assert.Equal(-1, s.Store.GetInt("aFloat", -1));
-        Assert.Equal("d", s.Store.GetString("aFloat", "d"));
-        Assert.Equal(-1, s.Store.GetInt("aString", -1));
-        Assert.Equal(-1f, s.Store.GetFloat("aString", -1f));
+        Assert.Equal("2.5", s.Store.GetString("aFloat", "d"));
+        Assert.Equal(-40, s.Store.GetInt("whole", -1));
+        Assert.Equal(7, s.Store.GetInt("aString", -1));
+        Assert.Equal(7f, s.Store.GetFloat("aString", -1f));
+        Assert.Equal(-1, s.Store.GetInt("words", -1));
+        Assert.Equal(-1, s.Store.GetInt("changes", -1));
         Assert.Equal(-1, s.Store.GetInt("changes", -1));
         Assert.Equal("now a string", s.Store.GetString("changes"));
         Assert.Equal(-1, s.Store.GetInt("missing", -1));
         Assert.True(s.Store.HasKey("anInt") && s.Store.HasKey("aFloat") && s.Store.HasKey("aString"));
         Assert.False(s.Store.HasKey("missing"));
+        // One warning for a value that does not convert, however often it is read.
+        Assert.Single(log.Warnings);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     private static Func<int> CountCommits(SqliteSettingsStore store)
     {
         var commits = 0;
-        SQLitePCL.raw.sqlite3_commit_hook(store.Connection.Handle, _ =>
+        SQLitePCL.raw.sqlite3_commit_hook(store.Connection!.Handle, _ =>
         {
             commits++;
             return 0;
@@ -143,5 +143,30 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.False(store.IsDirty);
         Assert.Equal(2, ReadIntFromFile("coins"));
         Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void The_save_and_its_folder_are_made_for_their_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var data = _folder.File(Path.Combine("home", "rotrunner"));
+
+        using (var store = SqliteSettingsStore.Open(data))
+        {
+            store.SetInt("coins", 1);
+            store.Flush();
+            Assert.Equal(owner | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+            Assert.Equal(owner | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(data)!));
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+                Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(data, SqliteSettingsStore.FileName + suffix)));
+        }
+
+        // A damaged save kept aside keeps its index as a copy, made for the owner only too.
+        var db = Path.Combine(data, SqliteSettingsStore.FileName);
+        File.WriteAllText(db, "not a database");
+        File.WriteAllBytes(db + "-shm", [1, 2, 3]);
+        using var fresh = new SqliteSettingsStore(db);
+        Assert.Equal(owner, File.GetUnixFileMode(fresh.SetAsidePath! + "-shm"));
     }
 }

@@ -81,8 +81,11 @@ public sealed class DataManagerTests
         data.RemoveFreeAdNumber(1);
         Assert.Equal(1, store.GetInt("countAdsShow"));
         Assert.Equal(before - 1, store.GetInt("FreeAdsNumber"));
-        // Stored as ints: a float read gives the default.
-        Assert.Equal(-1f, store.GetFloat("countAdsShow", -1f));
+        // Stored as ints: writing the same int again is no change, as it would be for a float.
+        store.Flush();
+        store.SetInt("countAdsShow", 1);
+        store.SetInt("FreeAdsNumber", before - 1);
+        Assert.False(store.IsDirty);
     }
 
     [Fact]

@@ -65,6 +65,6 @@ public sealed class SaveVersionTests
         using var game = GameHarness.Boot(new HarnessOptions { Store = store, GameVersion = "2.0.0" });
 
         Assert.Equal("2.0.0", store.GetString(StoredKeys.SaveVersion));
-        Assert.Contains(game.Problems, l => l.Level == LogLevel.Warning && l.Message.Contains("'banana'"));
+        Assert.Contains(game.Problems, l => l.Level == LogLevel.Warning && l.Message.Contains("\"banana\""));
     }
 }

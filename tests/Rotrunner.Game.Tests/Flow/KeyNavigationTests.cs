@@ -2,6 +2,7 @@ using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Tests.Home;
 using Rotrunner.Testing;
 using static Rotrunner.Game.Tests.Home.HomeMenu;
 
@@ -14,6 +15,7 @@ public sealed class KeyNavigationTests
     private const string Pause = "PausePanel";
     private const string Continue = "BuyLife";
     private const string Finish = "GameOver";
+    private const string Shop = "Shop";
 
     /// <summary>The path of the focused control, from under "Canvas".</summary>
     private static string Focused()
@@ -60,6 +62,11 @@ public sealed class KeyNavigationTests
             case "SpinGameScene":
                 PressByKeys(game, "HomeScene/Side/Wheel/WheelBtn");
                 break;
+            case Shop:
+                PressByKeys(game, HomeMenu.Shop);
+                game.RunUntil(() => SceneManager.ActiveScene == "Shop" && UIFocus.Focused is not null, 6);
+                game.Seconds(1);
+                return game;
             case Pause:
             case Continue:
             case Finish:
@@ -101,6 +108,8 @@ public sealed class KeyNavigationTests
         { Pause, "PausePanel/Board/ResumeBtn", Key.Down, "PausePanel/Board/HomeBtn" },
         { Continue, "BuyLife/Board/ButtonBuyLife/Btn", Key.Right, "BuyLife/Board/ButtonBuyLife1/Btn" },
         { Finish, "GameOver/Board/ReplayBtn", Key.PadLeft, "GameOver/Board/HomeBtn" },
+        { Shop, "Tabs/CharTab", Key.Right, "Tabs/CoinsTab" },
+        { Shop, "Tabs/CharTab", Key.PadUp, "BackBtn" },
     };
 
     [Theory]
@@ -127,6 +136,7 @@ public sealed class KeyNavigationTests
         { Pause, Key.PadEast, "1MainScene" },
         { Continue, Key.Escape, Finish },
         { Finish, Key.Escape, "HomeScene" },
+        { Shop, Key.PadEast, "HomeScene" },
     };
 
     [Theory]

@@ -92,8 +92,9 @@ public sealed class SoundLibrary
     {
         var library = Build();
         // The synthesis leaves some 40 MB of large scratch buffers behind that only a full collection
-        // frees, and a running game allocates too little for one ever to come by itself: hand them back now.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // frees, and a running game allocates too little for one ever to come by itself: hand them back now,
+        // in a background collection, which stops the game's thread for no more than a moment.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         return library;
     });
 
