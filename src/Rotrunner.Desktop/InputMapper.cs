@@ -5,8 +5,10 @@ using Rotrunner.Engine.Input;
 namespace Rotrunner.Desktop;
 
 /// <summary>
-/// Turns the keyboard, the mouse, touches and gamepads into the engine's keys and pointer.
-/// Every binding sits in one table; a key is down while any of its keys or buttons is.
+/// Turns the keyboard, the mouse, touches and gamepads into the engine's keys and pointer. Each keyboard key presses
+/// the engine key of its name; each gamepad button presses a pad key of its place (the game binds its actions to
+/// either), and the left stick leans as the d-pad presses. A key is down while any of its keys or buttons is. It also
+/// tells the engine whether the window has the focus and whether a gamepad is plugged in.
 /// </summary>
 public sealed class InputMapper
 {
@@ -19,39 +21,70 @@ public sealed class InputMapper
     // xdotool's "key"), but its queue of pressed keys keeps them.
     private readonly bool[] _tapped = new bool[512];
 
-    /// <summary>One engine key and what presses it.</summary>
-    private readonly record struct Binding(Key Key, KeyboardKey[] Keys, GamepadButton[] Buttons);
+    /// <summary>One engine key and the keyboard keys that press it.</summary>
+    private readonly record struct KeyBinding(Key Key, KeyboardKey[] Keys);
 
-    // The game reads the arrows to run, Space to jump, Q to attack, Up to swap weapons, E for the
-    // special power and Escape to pause; the shoulders press E. Button names are by position:
-    // RightFaceDown is A on an Xbox pad, RightFaceLeft is X, RightFaceUp is Y, MiddleRight is Start.
-    private static readonly Binding[] Bindings =
+    /// <summary>One pad key and the button that presses it, by position: RightFaceDown is A on an Xbox pad.</summary>
+    private readonly record struct PadBinding(Key Key, GamepadButton Button);
+
+    private static readonly KeyBinding[] KeyBindings = BuildKeyBindings();
+
+    private static readonly PadBinding[] PadBindings =
     [
-        new(Key.Left, [KeyboardKey.Left], [GamepadButton.LeftFaceLeft]),
-        new(Key.Right, [KeyboardKey.Right], [GamepadButton.LeftFaceRight]),
-        new(Key.Up, [KeyboardKey.Up], [GamepadButton.LeftFaceUp, GamepadButton.RightFaceUp]),
-        new(Key.Down, [KeyboardKey.Down], [GamepadButton.LeftFaceDown]),
-        new(Key.Space, [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
-        new(Key.Q, [KeyboardKey.Q], [GamepadButton.RightFaceLeft]),
-        new(Key.E, [KeyboardKey.E], [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1]),
-        new(Key.Escape, [KeyboardKey.Escape], []),
-        new(Key.W, [KeyboardKey.W], []),
-        new(Key.A, [KeyboardKey.A], []),
-        new(Key.S, [KeyboardKey.S], []),
-        new(Key.D, [KeyboardKey.D], []),
-        new(Key.X, [KeyboardKey.X], []),
-        new(Key.Z, [KeyboardKey.Z], []),
-        new(Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter], []),
-        // Start pauses and resumes, as on a console; Escape stays the keyboard's back key.
-        new(Key.P, [KeyboardKey.P], [GamepadButton.MiddleRight]),
-        new(Key.F11, [KeyboardKey.F11], []),
-        new(Key.LeftAlt, [KeyboardKey.LeftAlt], []),
-        new(Key.RightAlt, [KeyboardKey.RightAlt], []),
-        new(Key.Tab, [KeyboardKey.Tab], []),
-        new(Key.Backspace, [KeyboardKey.Backspace], []),
-        new(Key.PageUp, [KeyboardKey.PageUp], []),
-        new(Key.PageDown, [KeyboardKey.PageDown], []),
+        new(Key.PadSouth, GamepadButton.RightFaceDown),
+        new(Key.PadEast, GamepadButton.RightFaceRight),
+        new(Key.PadWest, GamepadButton.RightFaceLeft),
+        new(Key.PadNorth, GamepadButton.RightFaceUp),
+        new(Key.PadLeftShoulder, GamepadButton.LeftTrigger1),
+        new(Key.PadRightShoulder, GamepadButton.RightTrigger1),
+        new(Key.PadStart, GamepadButton.MiddleRight),
+        new(Key.PadSelect, GamepadButton.MiddleLeft),
+        new(Key.PadLeft, GamepadButton.LeftFaceLeft),
+        new(Key.PadRight, GamepadButton.LeftFaceRight),
+        new(Key.PadUp, GamepadButton.LeftFaceUp),
+        new(Key.PadDown, GamepadButton.LeftFaceDown),
     ];
+
+    private static KeyBinding[] BuildKeyBindings()
+    {
+        var list = new List<KeyBinding>
+        {
+            new(Key.Left, [KeyboardKey.Left]),
+            new(Key.Right, [KeyboardKey.Right]),
+            new(Key.Up, [KeyboardKey.Up]),
+            new(Key.Down, [KeyboardKey.Down]),
+            new(Key.Space, [KeyboardKey.Space]),
+            new(Key.Escape, [KeyboardKey.Escape]),
+            new(Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+            new(Key.F11, [KeyboardKey.F11]),
+            new(Key.LeftAlt, [KeyboardKey.LeftAlt]),
+            new(Key.RightAlt, [KeyboardKey.RightAlt]),
+            new(Key.Tab, [KeyboardKey.Tab]),
+            new(Key.Backspace, [KeyboardKey.Backspace]),
+            new(Key.PageUp, [KeyboardKey.PageUp]),
+            new(Key.PageDown, [KeyboardKey.PageDown]),
+            new(Key.LeftShift, [KeyboardKey.LeftShift]),
+            new(Key.RightShift, [KeyboardKey.RightShift]),
+            new(Key.LeftControl, [KeyboardKey.LeftControl]),
+            new(Key.RightControl, [KeyboardKey.RightControl]),
+            new(Key.Home, [KeyboardKey.Home]),
+            new(Key.End, [KeyboardKey.End]),
+            new(Key.Insert, [KeyboardKey.Insert]),
+            new(Key.Delete, [KeyboardKey.Delete]),
+        };
+
+        // The letters and the digits, each by its own name.
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            if (Enum.TryParse<Key>(c.ToString(), out var key)) list.Add(new KeyBinding(key, [(KeyboardKey)c]));
+        }
+
+        for (var d = 0; d <= 9; d++) list.Add(new KeyBinding(Key.Digit0 + d, [(KeyboardKey)('0' + d), KeyboardKey.Kp0 + d]));
+        return list.ToArray();
+    }
+
+    /// <summary>The keyboard keys bound, for the tests: every engine key of the keyboard has one.</summary>
+    internal static IEnumerable<Key> MappedKeys => KeyBindings.Select(b => b.Key).Concat(PadBindings.Select(b => b.Key));
 
     /// <summary>True when F11 or Alt+Enter went down in the last <see cref="Update"/>: the window's full-screen toggle.</summary>
     public bool FullscreenToggleRequested { get; private set; }
@@ -59,9 +92,15 @@ public sealed class InputMapper
     /// <summary>True when F3 went down in the last <see cref="Update"/>: the frame-time overlay's toggle.</summary>
     public bool FrameOverlayToggleRequested { get; private set; }
 
-    /// <summary>Which of Left, Right and Up a stick at (x, y) holds; y is negative when pushed up.</summary>
-    public static (bool Left, bool Right, bool Up) StickDirections(float x, float y) =>
-        (x <= -StickThreshold, x >= StickThreshold, y <= -StickThreshold);
+    /// <summary>Whether a gamepad was plugged in at the last <see cref="Update"/>.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Whether the window had the focus at the last <see cref="Update"/>.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>Which of the d-pad's directions a stick at (x, y) holds; y is negative when pushed up.</summary>
+    public static (bool Left, bool Right, bool Up, bool Down) StickDirections(float x, float y) =>
+        (x <= -StickThreshold, x >= StickThreshold, y <= -StickThreshold, y >= StickThreshold);
 
     /// <summary>Reads the devices as Raylib polled them and writes the result into the engine's input.</summary>
     public void Update(InputState input, Letterbox letterbox)
@@ -78,9 +117,7 @@ public sealed class InputMapper
 
         FrameOverlayToggleRequested = Tapped(KeyboardKey.F3);
 
-        ReadSticks(out var left, out var right, out var up);
-
-        foreach (var binding in Bindings)
+        foreach (var binding in KeyBindings)
         {
             var pressed = false;
             var down = false;
@@ -90,44 +127,57 @@ public sealed class InputMapper
                 down |= Raylib.IsKeyDown(k);
             }
 
+            Set(input, binding.Key, pressed, down);
+        }
+
+        ReadSticks(out var left, out var right, out var up, out var downward, out var connected);
+        foreach (var binding in PadBindings)
+        {
+            var pressed = false;
+            var down = binding.Key switch
+            {
+                Key.PadLeft => left,
+                Key.PadRight => right,
+                Key.PadUp => up,
+                Key.PadDown => downward,
+                _ => false,
+            };
             for (var pad = 0; pad < MaxGamepads; pad++)
             {
                 if (!Raylib.IsGamepadAvailable(pad)) continue;
-                foreach (var b in binding.Buttons)
-                {
-                    pressed |= Raylib.IsGamepadButtonPressed(pad, b);
-                    down |= Raylib.IsGamepadButtonDown(pad, b);
-                }
+                pressed |= Raylib.IsGamepadButtonPressed(pad, binding.Button);
+                down |= Raylib.IsGamepadButtonDown(pad, binding.Button);
             }
 
-            down |= binding.Key switch
-            {
-                Key.Left => left,
-                Key.Right => right,
-                Key.Up => up,
-                _ => false,
-            };
-
-            // A tap that began and ended between two polls still counts as one press.
-            if (pressed && !down) input.SetKey(binding.Key, true);
-            input.SetKey(binding.Key, down);
+            Set(input, binding.Key, pressed, down);
         }
 
+        GamepadConnected = connected;
+        WindowFocused = Raylib.IsWindowFocused();
         UpdatePointer(input, letterbox);
+    }
+
+    private static void Set(InputState input, Key key, bool pressed, bool down)
+    {
+        // A tap that began and ended between two polls still counts as one press.
+        if (pressed && !down) input.SetKey(key, true);
+        input.SetKey(key, down);
     }
 
     private bool Tapped(KeyboardKey key) => (int)key < _tapped.Length && _tapped[(int)key];
 
-    private static void ReadSticks(out bool left, out bool right, out bool up)
+    private static void ReadSticks(out bool left, out bool right, out bool up, out bool down, out bool connected)
     {
-        left = right = up = false;
+        left = right = up = down = connected = false;
         for (var pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
-            var (l, r, u) = StickDirections(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            connected = true;
+            var (l, r, u, d) = StickDirections(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             left |= l;
             right |= r;
             up |= u;
+            down |= d;
         }
     }
 

@@ -1,4 +1,5 @@
 using Rotrunner.Engine;
+using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
@@ -29,6 +30,9 @@ public static class RotrunnerGame
         // The keys' focus ring in the game's colours: gold on the panels' ink.
         UIFocus.RingColor = Palette.Gold;
         UIFocus.RingRimColor = Palette.Ink;
+        // The player's settings from the last launch: the window and the screen's shake on a hit.
+        if (PlayerSettings.Fullscreen && Services.Display is { } display) display.Fullscreen = true;
+        SoundMusicButtonControll.VibrateStateInt = PlayerSettings.ScreenShake ? 1 : 0;
         engine.LoadFirstScene(FirstScene);
     }
 }

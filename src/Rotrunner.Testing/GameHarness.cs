@@ -52,6 +52,7 @@ public sealed class GameHarness : IDisposable
         Vibration = new FakeVibration();
         Application = new FakeApplication();
         Clipboard = new FakeClipboard();
+        Display = new FakeDisplay();
         ScreenCapture = new FakeScreenCapture();
         TemporaryCache = new FakeTemporaryCache();
 
@@ -69,6 +70,7 @@ public sealed class GameHarness : IDisposable
         Services.Vibration = Vibration;
         Services.Application = Application;
         Services.Clipboard = Clipboard;
+        Services.Display = Display;
         Services.ScreenCapture = ScreenCapture;
         Services.TemporaryCache = TemporaryCache;
         Services.WallClock = WallClock;
@@ -103,6 +105,7 @@ public sealed class GameHarness : IDisposable
     public FakeVibration Vibration { get; }
     public FakeApplication Application { get; }
     public FakeClipboard Clipboard { get; }
+    public FakeDisplay Display { get; }
     public FakeScreenCapture ScreenCapture { get; }
     public FakeTemporaryCache TemporaryCache { get; }
     public FakeWallClock WallClock { get; }

@@ -219,21 +219,42 @@ public sealed partial class Player2D : Behaviour
             SetCoolTimeEffect();
         }
 
-        if (coolTime < 0f && keys.GetKeyDown(Key.Q)) Attack();
+        // A screen over the run (the pause menu) has the keys: what goes down there is not the hero's, but a key let
+        // go there still lets him go.
+        var menu = UIFocus.MenuHasKeys;
+        if (!menu) StepAttackKey(keys);
 
         if (comboTime > 0f) comboTime -= Time.DeltaTime;
         if (comboTime < 0f) combo = 0;
 
         if (direction != 0) UpdateMovement();
 
-        if (keys.GetKeyDown(Key.Right)) Run();
-        if (keys.GetKeyUp(Key.Right)) Stop();
-        if (keys.GetKeyDown(Key.Left)) Back();
-        if (keys.GetKeyUp(Key.Left)) Stop();
-        if (keys.GetKeyUp(Key.Space) && isInput) Jump();
-        if (keys.GetKeyUp(Key.Up)) SwapActor();
-        if (keys.GetKeyDown(Key.E)) SpecialKey();
+        // The keys come from the run's bindings. Jump and swap act as their key goes down.
+        if (!menu && RunBindings.Pressed(keys, RunAction.Run)) Run();
+        if (RunBindings.Released(keys, RunAction.Run)) Stop();
+        if (!menu && RunBindings.Pressed(keys, RunAction.Back)) Back();
+        if (RunBindings.Released(keys, RunAction.Back)) Stop();
+        if (menu) return;
+        if (RunBindings.Pressed(keys, RunAction.Jump) && isInput) Jump();
+        if (RunBindings.Pressed(keys, RunAction.Swap)) SwapActor();
+        if (RunBindings.Pressed(keys, RunAction.Special)) SpecialKey();
     }
+
+    // A press fires at once when the weapon is ready, or as soon as its cool-down ends; held, the key fires again at
+    // every end of the cool-down while the weapon has rounds (an empty one answers the first press only).
+    private void StepAttackKey(InputState keys)
+    {
+        var pressed = RunBindings.Pressed(keys, RunAction.Attack);
+        if (pressed && !(coolTime < 0f)) _attackWaiting = true;
+        if (!(coolTime < 0f)) return;
+        var held = RunBindings.Held(keys, RunAction.Attack);
+        if (!pressed && !_attackWaiting && !(held && CanFire())) return;
+        _attackWaiting = false;
+        Attack();
+    }
+
+    // A press of the attack key made during the cool-down, waiting for it to end.
+    private bool _attackWaiting;
 
     protected override void OnDestroy() => PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;
 

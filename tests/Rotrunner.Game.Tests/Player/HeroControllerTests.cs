@@ -173,11 +173,8 @@ public sealed class HeroControllerTests
         HeardSounds.FillEmptySlots();
         var sounds = game.Sounds.Count;
 
-        // Space counts on its release.
+        // Space counts as it goes down: a jump held down is not late.
         game.KeyDown(Key.Space);
-        game.Frames(1);
-        Assert.False(isJump);
-        game.KeyUp(Key.Space);
         game.Frames(1);
         var jumpedAt = Time.RealTimeSinceStart;
         Assert.True(isJump);
@@ -200,6 +197,19 @@ public sealed class HeroControllerTests
         Assert.False(hero.isMoved);
         Assert.Equal(1, hero.direction);
         Assert.Equal(0.8f, hero.speed, 4);
+
+        // Space still held since the jump: no second jump until it is pressed again.
+        game.Seconds(0.5);
+        Assert.Single(game.Sounds.Skip(sounds), s => s.Clip == "JumpSound");
+        game.KeyUp(Key.Space);
+        game.Frames(1);
+        Assert.False(isJump);
+        game.KeyDown(Key.Space);
+        game.Frames(1);
+        Assert.True(isJump);
+        game.KeyUp(Key.Space);
+        game.KeyUp(Key.Left);
+        game.KeyUp(Key.Right);
     }
 
     [Fact]
