@@ -102,6 +102,7 @@ public static partial class MainScene
         Icon(meter, "Bolt", Icons.Bolt, Left, new Vector2(-34f, 0f), new Vector2(76f, 76f));
         meter.AddBehaviour<SuperStickman>(m => m.fillMountImg = gauge);
 
+        BuildKeyHints(hud);
         hud.AddBehaviour<Animator>(a => a.Controller = HudController());
         hud.AddBehaviour<MainGameAnimtion>();
     }
