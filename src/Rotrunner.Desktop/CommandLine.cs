@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
@@ -168,7 +170,22 @@ public sealed class CommandLine
         "  --screenshot PATH  with --frames: save the last frame as a PNG at PATH before quitting\n" +
         "  --frame-log FILE   write every pass of the loop to FILE and a summary line at exit (F3 shows it live)\n" +
         "  --canvas-render    draw through a full-size canvas scaled to the window (slower; for comparisons)\n" +
-        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n";
+        "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n" +
+        "\n" + ControlsText();
+
+    /// <summary>The controls, keyboard and gamepad, as a new player has them (the options' controls screen rebinds the run's).</summary>
+    public static string ControlsText()
+    {
+        var text = new StringBuilder("controls (keyboard / gamepad):\n");
+        void Line(string what, string how) => text.Append("  ").Append(what.PadRight(26)).Append(how).Append('\n');
+        foreach (var control in RunControls.All) Line(control.What, KeyNames.Words(control.DefaultKey) + " / " + KeyNames.Words(control.DefaultPad));
+        Line("menus: move, press", "arrows or WASD, Enter or Space / d-pad or stick, A");
+        Line("back (a run: pause)", "Escape / B");
+        Line("quit", "the exit popup's YES (Escape at the home menu opens it), or close the window");
+        Line("full screen", "F11 or Alt+Enter");
+        text.Append("  every control on screen can also be clicked or touched\n");
+        return text.ToString();
+    }
 
     /// <summary>
     /// The per-user data folder for the game: XDG's data home on Linux (as the desktop's

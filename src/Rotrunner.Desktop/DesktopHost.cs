@@ -37,6 +37,9 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly FramePacer _pacer = new();
     private readonly DesktopAdvertising _ads = new();
+    private readonly ToastOverlay _toast = new();
+    private LocalGameServices? _gameServices;
+    private CanvasScreenCapture? _windowCapture;
     private FileLogSink? _fileLog;
     private ConsoleLogSink? _consoleLog;
     private QuitSignals? _signals;
@@ -76,6 +79,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The advert layer: the sponsored video, drawn over the game while it shows.</summary>
     public DesktopAdvertising Ads => _ads;
+
+    /// <summary>The game services' layer: the local leaderboards and their screen, once <see cref="Initialise"/> ran.</summary>
+    public LocalGameServices GameServices => _gameServices ?? throw new InvalidOperationException("The host is not initialised.");
+
+    /// <summary>The toast drawn over the game.</summary>
+    public ToastOverlay Toast => _toast;
 
     /// <summary>The autoplayer playing the game (--autoplay), until a person takes over; otherwise null.</summary>
     public Autoplayer? Autoplayer => _autoplayer;
@@ -270,6 +279,10 @@ public sealed class DesktopHost : IDisposable
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
         if (_audio is RaylibAudioOutput device) sounds.ContinueWith(t => device.Prepare(t.Result.Effects), TaskContinuationOptions.OnlyOnRanToCompletion);
         var store = opening.GetAwaiter().GetResult();
+        // The leaderboards live in the same file and follow it: a save the game only reads gets no scores written either.
+        var readOnlyReason = (store as ReadOnlySettingsStore)?.SaveProblem;
+        var settingsFile = Path.Combine(_options.DataDirectory, SqliteSettingsStore.FileName);
+        _gameServices = new LocalGameServices(() => SqliteLeaderboards.Open(settingsFile, wallClock, readOnlyReason), LocalBoards.All);
         if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
         var seed = _options.Seed ?? Random.Shared.Next();
         _engine = new GameEngine(store, _audio, seed);
@@ -280,15 +293,18 @@ public sealed class DesktopHost : IDisposable
         var camera = _engine.Camera;
         _vibration = new CameraShakeVibration(() => camera);
         Services.Ads = _ads;
-        Services.GameServices = new UnavailableGameServices();
-        Services.Share = new UnavailableShareSheet();
+        var clipboard = new RaylibClipboard();
+        Services.GameServices = _gameServices;
+        Services.Share = new DesktopShareSheet(clipboard, _toast);
+        Services.Toast = _toast;
         Services.Browser = new SystemBrowser();
         Services.Vibration = _vibration;
         Services.Application = _application;
         Services.ScreenCapture = new CanvasScreenCapture(CapturePicture);
+        _windowCapture = new CanvasScreenCapture(WindowPicture);
         Services.TemporaryCache = new TemporaryCacheFolder();
         Services.WallClock = wallClock;
-        Services.Clipboard = new RaylibClipboard();
+        Services.Clipboard = clipboard;
         Services.Display = new WindowDisplay();
 
         // The game puts the window in full screen if the player chose it; --fullscreen does for this launch only.
@@ -318,10 +334,11 @@ public sealed class DesktopHost : IDisposable
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (painter.DrawsToWindow) painter.Letterbox = Letterbox;
-        // While the sponsored video covers the game, the keyboard and the pointer are its alone.
+        // While the sponsored video or the leaderboards cover the game, the keyboard and the pointer are theirs alone.
         var adsTakeInput = _ads.TakesInput;
-        _input.Update(adsTakeInput ? _ads.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
-        if (adsTakeInput) DesktopAdvertising.ReleaseAll(engine.Input);
+        var boardTakesInput = !adsTakeInput && _gameServices!.TakesInput;
+        _input.Update(adsTakeInput ? _ads.Input : boardTakesInput ? _gameServices!.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
+        if (adsTakeInput || boardTakesInput) DesktopAdvertising.ReleaseAll(engine.Input);
         else if (_autoplayer != null && PersonTookOver()) StopAutoplay();
         // The game hears of the window's focus and the gamepad whoever has the keys.
         engine.Input.SetWindowFocused(_input.WindowFocused);
@@ -336,8 +353,10 @@ public sealed class DesktopHost : IDisposable
             // The video keeps real time (the game's clock stands still under it) and says how it went
             // between game frames, never inside one.
             _ads.Update(FramePacer.FrameSeconds);
-            // The autoplayer's keys and clicks for this frame; under the video it keeps its hands off.
-            if (_autoplayer != null && !_ads.TakesInput) _autoplayer.Step(engine);
+            _gameServices!.Update();
+            _toast.Update(FramePacer.FrameSeconds);
+            // The autoplayer's keys and clicks for this frame; under the video or the boards it keeps its hands off.
+            if (_autoplayer != null && !_ads.TakesInput && !_gameServices.TakesInput) _autoplayer.Step(engine);
             // Only the last frame of a batch is drawn: the others would be overdrawn unseen.
             engine.Frame(FramePacer.FrameSeconds, i == frames - 1 ? painter : null);
             FramesRun++;
@@ -346,7 +365,7 @@ public sealed class DesktopHost : IDisposable
 
         // Over the game's picture, when there is a new one: drawing on its own would wipe the canvas.
         var drew = painter.DrewThisFrame;
-        if (drew) _ads.Draw(painter);
+        if (drew) DrawOverlays(painter);
         painter.EndFrame();
         var drawSeconds = drew ? Stopwatch.GetElapsedTime(painter.FrameBegan).TotalSeconds : 0;
         (_audio as RaylibAudioOutput)?.Update();
@@ -375,7 +394,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.ScreenshotPath is not { } path) return 0;
         try
         {
-            File.WriteAllBytes(path, Services.ScreenCapture.CapturePng());
+            File.WriteAllBytes(path, CaptureWindowPng());
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -477,13 +496,39 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_painter!.DrawsToWindow) return _canvas;
         if (_capture.Id == 0) _capture = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
-        // The game as it stands, drawn again at full size, with the video over it when one shows.
+        // The game as it stands, drawn again at full size, with the video over it when one shows. The leaderboards
+        // and the toast are the platform's, not the game's: a shared picture never holds them.
         _painter.DrawInto(_capture, p =>
         {
             Engine.Redraw(p);
             _ads.Draw(p);
         });
         return _capture;
+    }
+
+    // What the window shows, at full size: the game's picture with everything drawn over it.
+    private RenderTexture2D WindowPicture()
+    {
+        // The canvas already holds the overlays once a pass has drawn them.
+        if (!_painter!.DrawsToWindow) return _canvas;
+        if (_capture.Id == 0) _capture = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        _painter.DrawInto(_capture, p =>
+        {
+            Engine.Redraw(p);
+            DrawOverlays(p);
+        });
+        return _capture;
+    }
+
+    /// <summary>A PNG of what the window shows now, at 1920×1080: the game with the leaderboards, the toast and the video over it.</summary>
+    public byte[] CaptureWindowPng() => _windowCapture!.CapturePng();
+
+    // Over the game's picture, in this order: the leaderboards, the toast, and the video over everything.
+    private void DrawOverlays(IPainter painter)
+    {
+        _gameServices!.Draw(painter);
+        _toast.Draw(painter);
+        _ads.Draw(painter);
     }
 
     internal static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -511,6 +556,8 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             _engine = null;
+            _gameServices?.Dispose();
+            _gameServices = null;
             _painter?.Dispose();
             _painter = null;
             (_audio as IDisposable)?.Dispose();

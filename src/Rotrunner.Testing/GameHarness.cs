@@ -53,6 +53,7 @@ public sealed class GameHarness : IDisposable
         Application = new FakeApplication();
         Clipboard = new FakeClipboard();
         Display = new FakeDisplay();
+        Toast = new FakeToast();
         ScreenCapture = new FakeScreenCapture();
         TemporaryCache = new FakeTemporaryCache();
 
@@ -71,6 +72,7 @@ public sealed class GameHarness : IDisposable
         Services.Application = Application;
         Services.Clipboard = Clipboard;
         Services.Display = Display;
+        Services.Toast = Toast;
         Services.ScreenCapture = ScreenCapture;
         Services.TemporaryCache = TemporaryCache;
         Services.WallClock = WallClock;
@@ -106,6 +108,7 @@ public sealed class GameHarness : IDisposable
     public FakeApplication Application { get; }
     public FakeClipboard Clipboard { get; }
     public FakeDisplay Display { get; }
+    public FakeToast Toast { get; }
     public FakeScreenCapture ScreenCapture { get; }
     public FakeTemporaryCache TemporaryCache { get; }
     public FakeWallClock WallClock { get; }

@@ -21,4 +21,10 @@ public interface IGameServices
     void SubmitScore(string leaderboardId, long score);
 
     void ShowLeaderboards();
+
+    /// <summary>
+    /// Why scores are not being kept now, in a few plain words for the player ("the disk is full"); null while they
+    /// are. A service that keeps its scores elsewhere never has a reason.
+    /// </summary>
+    string? SaveProblem => null;
 }

@@ -16,7 +16,8 @@ public static class StoreProblem
     // ENOSPC and EDQUOT on Linux and the BSDs; .NET keeps the system's error number in the low bits.
     private static readonly int[] NoSpaceErrors = [28, 122, 69];
 
-    internal static bool IsDiskFull(Exception e) =>
+    /// <summary>True when an error says the disk (or the player's quota on it) is full.</summary>
+    public static bool IsDiskFull(Exception e) =>
         e is SqliteException { SqliteErrorCode: SQLITE_FULL }
         || (e is IOException && (NoSpaceErrors.Contains(e.HResult & 0xFFFF) || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)
                                  || e.Message.Contains("quota", StringComparison.OrdinalIgnoreCase)))

@@ -4,4 +4,7 @@ namespace Rotrunner.Game.Core;
 public static class Callbacks
 {
     public static void Nothing<T>(T value) { }
+
+    /// <summary>Takes a handler off an announcement; the list keeps its first handler, so it never becomes empty.</summary>
+    public static void Remove<T>(ref Action<T> announcement, Action<T> handler) => announcement = (announcement - handler) ?? Nothing;
 }

@@ -67,6 +67,13 @@ public sealed class DataManager : Behaviour
     /// <summary>The selected character as stored: 0, 1 or 2, or whatever a damaged save holds.</summary>
     public static int ChosenCharacter => Prefs.GetInt(StoredKeys.Choosechar, 0);
 
+    /// <summary>Whether the first-run guide has been seen through or skipped; a player with a best run behind him needs none.</summary>
+    public static bool GuideSeen =>
+        Prefs.GetInt(StoredKeys.GuideSeen, 0) == 1 || Prefs.GetFloat(StoredKeys.BestDistance, 0f) > 0f || Prefs.GetFloat(StoredKeys.BestScore, 0f) > 0f;
+
+    /// <summary>Records that the first-run guide has been seen, so it never shows again.</summary>
+    public static void MarkGuideSeen() => Prefs.SetInt(StoredKeys.GuideSeen, 1);
+
     /// <summary>The stored text of a reward's due time, "" when none is stored.</summary>
     public static string StoredRewardTime(string key) => Prefs.GetString(key, "");
 

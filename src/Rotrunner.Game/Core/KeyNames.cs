@@ -45,6 +45,20 @@ public static class KeyNames
         _ => key.ToString().ToUpperInvariant(),
     };
 
+    /// <summary>The name as a prompt says it: "→", "Space", "Q", "Tab"; a pad's buttons by their letters ("A", "LB", "Back").</summary>
+    public static string Prompt(Key key) => key switch
+    {
+        Key.PadStart => "Start",
+        Key.PadSelect => "Back",
+        >= Key.PadSouth and <= Key.PadDown => Short(key),
+        Key.Left or Key.Right or Key.Up or Key.Down => Short(key),
+        Key.LeftShift => "L Shift",
+        Key.RightShift => "R Shift",
+        Key.LeftControl => "L Ctrl",
+        Key.RightControl => "R Ctrl",
+        _ => Words(key),
+    };
+
     /// <summary>The name in words, as the help lists it: "Right arrow", "Space", "A", "d-pad or stick right".</summary>
     public static string Words(Key key) => key switch
     {

@@ -68,11 +68,26 @@ public static class StoredKeys
     /// <summary>The moment from which the free-coin videos are offered again.</summary>
     public const string NextDailyRewardTime = "TAVOR_NEXT_DAILY_REWARD_TIME";
 
+    /// <summary>1 once the first-run guide has been seen through (or skipped).</summary>
+    public const string GuideSeen = "GuideSeen";
+
     /// <summary>The result (1 to 12) of a prize-wheel turn under way, until its prize is given.</summary>
     public const string PendingSpinPrize = "PendingSpinPrize";
 
     /// <summary>The advertising service's game identifier.</summary>
     public const string AdsGameId = "ads_game_id";
+
+    /// <summary>The game services' identifier of the best-score leaderboard.</summary>
+    public const string LeaderboardBestScore = "leaderboard_best_score";
+
+    /// <summary>The game services' identifier of the best-distance leaderboard.</summary>
+    public const string LeaderboardBestDistance = "leaderboard_best_distance";
+
+    /// <summary>The game services' identifier of the total-coins leaderboard.</summary>
+    public const string LeaderboardTotalCoins = "leaderboard_total_coins";
+
+    /// <summary>The address of the game's store page, for rating and in the share text.</summary>
+    public const string StorePage = "store_page_url";
 
     /// <summary>The version of the game that last wrote the save.</summary>
     public const string SaveVersion = "SaveVersion";

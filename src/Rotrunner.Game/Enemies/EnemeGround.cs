@@ -37,7 +37,9 @@ public sealed class EnemeGround : Behaviour
     private FrameWait _unlock;
     private FrameWait _handBack;
 
-    private static bool Paused => LevelManager.THIS is { gameState: GameState.Paused };
+    // Its rush counts frames, not seconds, so a run held by stopped time (the quit question, a held Escape) must
+    // hold it as the pause does.
+    private static bool Paused => LevelManager.RunHeld;
 
     // A new rush at every placement: the pool hands the same enemy out again and again.
     protected override void OnEnable()

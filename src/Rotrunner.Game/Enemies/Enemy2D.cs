@@ -145,7 +145,8 @@ public class Enemy2D : Behaviour
             return;
         }
 
-        if (player is null) return;
+        // A held run takes no life: a zombie standing at the paused hero waits with him.
+        if (player is null || LevelManager.RunHeld) return;
         var dx = _position.X - player.Transform.Position.X;
         if (coolTime > 0f) coolTime -= Time.DeltaTime;
         if (dx > 1f && dx < 2f && coolTime < 0f)

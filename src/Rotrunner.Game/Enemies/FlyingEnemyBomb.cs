@@ -32,7 +32,9 @@ public sealed class FlyingEnemyBomb : Behaviour
     public bool isShowBombEffect;
     public bool isShowEffect;
 
-    private static bool Paused => LevelManager.THIS is { gameState: GameState.Paused };
+    // Its fall counts frames, not seconds, so a run held by stopped time (the quit question, a held Escape) must
+    // hold it as the pause does.
+    private static bool Paused => LevelManager.RunHeld;
 
     protected override void OnEnable()
     {

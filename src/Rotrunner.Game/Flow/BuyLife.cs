@@ -46,6 +46,9 @@ public sealed partial class BuyLife : Behaviour
     // press in the half second before the panel hides must not pay, refuse or end the run a second time.
     private bool _answered;
 
+    /// <summary>True once this opening has been answered: its controls have gone quiet and the panel is on its way out.</summary>
+    public bool Answered => _answered;
+
     private static void ResetStatics()
     {
         isBuyLifeBefore = 0;

@@ -4,7 +4,7 @@ using Rotrunner.Engine.UI;
 
 namespace Rotrunner.Game.Flow;
 
-/// <summary>A caption under a choice that says whether the choice can be taken now, following its button.</summary>
+/// <summary>A caption under a choice that says whether the choice can be taken now, following its button while the choice is open.</summary>
 public sealed class ChoiceCaption : Behaviour
 {
     public UIButton button = null!;
@@ -14,9 +14,18 @@ public sealed class ChoiceCaption : Behaviour
     public Color availableColor = Color.White;
     public Color unavailableColor = Color.White;
 
+    /// <summary>
+    /// Whether the choice is still open. Once it is answered the button goes quiet, which says nothing about the
+    /// choice itself, so the caption keeps what it said until its panel is gone.
+    /// </summary>
+    public Func<bool> open = static () => true;
+
     protected override void OnEnable() => Show();
 
-    protected override void Update() => Show();
+    protected override void Update()
+    {
+        if (open()) Show();
+    }
 
     private void Show()
     {

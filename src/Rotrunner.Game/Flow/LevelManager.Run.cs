@@ -15,7 +15,6 @@ namespace Rotrunner.Game.Flow;
 // panel with its new-best banners.
 public sealed partial class LevelManager
 {
-    private const string RewardedPlacement = "rewardedVideo";
     private const int ContinuePanelIndex = 11;
 
     /// <summary>The pause menu, shown while the run is paused.</summary>
@@ -92,10 +91,10 @@ public sealed partial class LevelManager
         Invoke(NewBest, 0.5f);
     }
 
-    /// <summary>The doubled-coins offer when a video is ready, then the new-best banners, the score's first.</summary>
+    /// <summary>The doubled-coins offer when a video is ready and the run has coins, then the new-best banners, the score's first.</summary>
     public void NewBest()
     {
-        if (Services.Ads?.IsReady(RewardedPlacement) == true) DoubleCoinAnimation.Instance?.ShowDoubleCoinstAnimation();
+        if (UIManagerSti.DoubleCoinsOffered) DoubleCoinAnimation.Instance?.ShowDoubleCoinstAnimation();
 
         var score = Player2D.checkNewBestScore == 1;
         var distance = Player2D.checkNewBestDistance == 1;
@@ -119,5 +118,9 @@ public sealed partial class LevelManager
     }
 
     /// <summary>The leaderboards can be opened once the game services have signed in.</summary>
-    public void TurnOnRankingBtn() => RankingBtn.Interactable = true;
+    public void TurnOnRankingBtn()
+    {
+        RankingBtn.Interactable = true;
+        if (FinishRankingBtn is not null) FinishRankingBtn.Interactable = true;
+    }
 }

@@ -43,6 +43,9 @@ public sealed partial class LevelManager : Behaviour
     public Animator LoadingAnimator = null!;
     public UIButton RankingBtn = null!;
 
+    /// <summary>The finish panel's leaderboard button, which follows the home menu's.</summary>
+    public UIButton? FinishRankingBtn;
+
     private static void ResetStatics()
     {
         THIS = null;
@@ -186,12 +189,14 @@ public sealed partial class LevelManager : Behaviour
         ReloadActiveScene();
     }
 
-    /// <summary>Home from the pause menu: reloads the scene, into a new run when replays are on.</summary>
+    /// <summary>Home from the pause menu: reloads the scene to the home menu, as the other ways home do.</summary>
     public IEnumerator LoadHomePaused()
     {
         yield return Wait.RealSeconds(1f);
         // The abandoned run may have used its continue; the next run must offer its own.
         BuyLife.isBuyLifeBefore = 0;
+        // Left at 1 (a run begun with the play control), the reload would start a new run instead of going home.
+        CheckReplay = 0;
         ReloadActiveScene();
     }
 

@@ -1,4 +1,5 @@
 using Rotrunner.Engine;
+using Rotrunner.Engine.Platform;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 
@@ -6,7 +7,8 @@ namespace Rotrunner.Game.Flow;
 
 /// <summary>
 /// The home menu's lasting notice while the player's progress is not reaching the disk (a read-only save, a
-/// full disk, a data folder that cannot be used), with the store's reason; it goes as soon as a save succeeds.
+/// full disk, a data folder that cannot be used), with the store's reason, or the game services' when only their
+/// scores are not being kept; it goes as soon as a save succeeds.
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
@@ -30,7 +32,8 @@ public sealed class SaveNotice : Behaviour
 
     private void Refresh()
     {
-        var problem = GameEngine.Current.Store.SaveProblem;
+        // Scores kept in the save by the game services are progress too.
+        var problem = GameEngine.Current.Store.SaveProblem ?? Services.GameServices?.SaveProblem;
         // Texts are set only on a change, so the menu's frames stay free of garbage.
         if (_known && string.Equals(problem, _shown, StringComparison.Ordinal)) return;
         _known = true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotrunner.Engine;
+using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 
@@ -83,10 +84,54 @@ public sealed partial class Player2D
         SetNumber(DoubleCoinShowFinishTex, 2 * CoinShowFinish, plain: true);
         SetNumber(BestScoreMainTex, DataManager.StoredBestScore);
         SetNumber(TotalScoreMainTex, data.Coins);
+        ShowAmmunition();
+    }
+
+    // The held weapon's rounds on the attack control; also run on every change of a count (a shot, a purchase).
+    private void ShowAmmunition()
+    {
+        var data = DataManager.Instance!;
         IconBulletAttack?.SetActive(actor is Shotgun or Rifle);
+        _grenadeIcon?.SetActive(actor == Grenade);
         SetNumber(BulletCountTex, actor == Shotgun ? data.Bullets : float.NaN);
         SetNumber(BulletRifleCountTex, actor == Rifle ? data.BulletsRifle : float.NaN);
         SetNumber(BombCountTex, actor == Grenade ? data.Bombs : float.NaN);
+        // A weapon with too little left to fire shows its count in red.
+        ColourCount(BulletCountTex, data.Bullets <= 0f);
+        ColourCount(BulletRifleCountTex, data.BulletsRifle < 3f);
+        ColourCount(BombCountTex, data.Bombs <= 0f);
+    }
+
+    private static void ColourCount(Engine.UI.UIText? text, bool empty)
+    {
+        if (text is not null) text.Color = empty ? Palette.Hazard : Palette.TextLight;
+    }
+
+    // The counters follow the stored balances as they change, not only at the moments that refresh every text.
+    private Action<float> _ammunitionChanged = Callbacks.Nothing;
+    private Action<float> _coinsChanged = Callbacks.Nothing;
+
+    private void FollowBalances()
+    {
+        _ammunitionChanged = _ => ShowAmmunition();
+        _coinsChanged = coins =>
+        {
+            SetNumber(TotalScoreMainTex, coins);
+            // Coins spent (a continue) or gained (a video) change what the special control can pay for.
+            UpdateTxtSpecial();
+        };
+        DataManager.BulletsUpdated += _ammunitionChanged;
+        DataManager.BulletsRifleUpdated += _ammunitionChanged;
+        DataManager.BombsUpdated += _ammunitionChanged;
+        DataManager.CoinsUpdated += _coinsChanged;
+    }
+
+    private void StopFollowingBalances()
+    {
+        Callbacks.Remove(ref DataManager.BulletsUpdated, _ammunitionChanged);
+        Callbacks.Remove(ref DataManager.BulletsRifleUpdated, _ammunitionChanged);
+        Callbacks.Remove(ref DataManager.BombsUpdated, _ammunitionChanged);
+        Callbacks.Remove(ref DataManager.CoinsUpdated, _coinsChanged);
     }
 
     public void InitLife()

@@ -3,8 +3,10 @@ using System.Globalization;
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Routines;
+using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
+using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
@@ -42,7 +44,7 @@ public sealed partial class Player2D
         var cost = SpecialCost;
         if (data.Coins - cost < 0f || Engine.Scenes.SceneGraph.FindWithTag(EnemyTag) is null)
         {
-            SoundController.Sound?.DisactiveButtonSound();
+            SpecialRefused();
             return;
         }
 
@@ -68,14 +70,27 @@ public sealed partial class Player2D
     {
         FindSpecialButton();
         if (CurrentGameState == GameState.MainScene && (_specialButton is null || _specialButton.Interactable)) SpecialAuto();
-        else SoundController.Sound?.DisactiveButtonSound();
+        else SpecialRefused();
     }
 
-    // Real time, so pausing the game does not lengthen the mode. Each start has its own routine; a later one
-    // repeats the end steps after its own five seconds.
+    /// <summary>A press of the special control that cannot be taken: the refusal sound, and when coins are short the price shakes.</summary>
+    public void SpecialRefused()
+    {
+        SoundController.Sound?.DisactiveButtonSound();
+        if (DataManager.Instance!.Coins - SpecialCost < 0f) _specialCue?.Refuse();
+    }
+
+    // Real time, so a slowed game does not lengthen the mode; a held run (paused, its time stopped, the quit
+    // question open) holds it, so the player finds the rest of it waiting. Each start has its own routine; a later
+    // one repeats the end steps after its own five seconds.
     private IEnumerator EndSpecial()
     {
-        yield return Wait.RealSeconds(SpecialDuration);
+        for (var left = SpecialDuration; left > 1e-4f;)
+        {
+            yield return null;
+            if (!LevelManager.RunHeld) left -= Time.UnscaledDeltaTime;
+        }
+
         Tag = StrikableTag;
         if (ButtonJump is not null) ButtonJump.Interactable = true;
         FindSpecialButton();
@@ -99,6 +114,7 @@ public sealed partial class Player2D
         }
 
         var affordable = DataManager.Instance!.Coins - cost >= 0f;
+        if (_specialPriceText is not null) _specialPriceText.Color = affordable ? Palette.Gold : Palette.Hazard;
         if (_specialButton is not null) _specialButton.Interactable = affordable;
         IconActiveobj?.SetActive(affordable);
         IconDisactiveobj?.SetActive(!affordable);

@@ -75,7 +75,11 @@ public sealed partial class Player2D
             Grenade => !fired && GrenadesLeft <= 0f,
             _ => false,
         };
-        if (empty) SoundController.Sound?.DisactiveButtonSound();
+        if (empty)
+        {
+            SoundController.Sound?.DisactiveButtonSound();
+            _emptyCue?.Refuse();
+        }
     }
 
     // A grenade already thrown is no longer in the bag, even before its count is taken.
@@ -158,9 +162,22 @@ public sealed partial class Player2D
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
     }
 
-    // Every frame, whatever the hero's state: a grenade in flight is not stopped by a swap, a death or a pause.
-    private void StepGrenades()
+    // Every frame, whatever the hero's state: a grenade in flight is not stopped by a swap or a death. A held run
+    // holds it too, so that nothing blows up while the game is paused.
+    private void StepGrenades(bool held)
     {
+        if (held)
+        {
+            for (var t = 0; t < _throwCount; t++)
+            {
+                ref var g = ref _throws[t];
+                if (!g.Thrown) g.ThrowAt += Time.UnscaledDeltaTime;
+                if (!g.Blown) g.BlastAt += Time.DeltaTime;
+            }
+
+            return;
+        }
+
         var i = 0;
         while (i < _throwCount)
         {
@@ -222,7 +239,9 @@ public sealed partial class Player2D
         firePrefab = firePrefabs.Length > 0 ? firePrefabs[0] : null;
         hitPrefab = actor < hitPrefabs.Length ? hitPrefabs[actor] : null;
         weapon = actor < weapons.Length ? weapons[actor] : null;
-        if (weaponSprite is not null) weaponSprite.Sprite = weapon;
+        // The swap control shows what it swaps to: the next weapon of the cycle.
+        var next = (actor + 1) % actorTotal;
+        if (weaponSprite is not null) weaponSprite.Sprite = next < weapons.Length ? weapons[next] : null;
         coolTime = -1f;
         coolTimeMax = (actor < coolTimeList.Length ? coolTimeList[actor] : 1f) - CoolTimeTrim;
         SetCoolTimeEffect();

@@ -159,6 +159,7 @@ public sealed partial class Player2D : Behaviour
         playerSkin = Owner.GetBehaviour<PlayerSkin>();
         playerAni = Owner.GetBehaviour<PlayerAnimation>();
         PlayerAnimation.OnAttackComplete += PlayerAnimation_OnAttackComplete;
+        FollowBalances();
         Setup(WeaponManager.Instance!.CurrentWeapon);
 
         progressSprite = FindInScene("1MainScene/AttackBtn/Progress/Icon")?.GetBehaviour<UIImage>();
@@ -168,6 +169,9 @@ public sealed partial class Player2D : Behaviour
         coinEffect = FindInScene("1MainScene/Coin")?.GetBehaviour<CoinEffect>();
         lifeEffect = FindInScene("1MainScene/Life")?.GetBehaviour<LifeEffect>();
         damageEffect = FindInScene("1MainScene/ImgDamage")?.GetBehaviour<DamageEffect>();
+        _emptyCue = FindInScene("1MainScene/AttackBtn")?.GetBehaviour<RefusalCue>();
+        _specialCue = FindInScene("1MainScene/SpecialBtn")?.GetBehaviour<RefusalCue>();
+        _grenadeIcon = FindInScene("1MainScene/AttackBtn/IconBombAttack");
         if (Owner.ChildCount > 0) firePrefabPoints = Owner.GetChild(0).Transform.LocalPosition;
     }
 
@@ -206,9 +210,31 @@ public sealed partial class Player2D : Behaviour
         StartRoutine(WaitForDead());
     }
 
+    // The refusals that say why (an empty weapon, a special power the coins do not cover) and the grenades' icon.
+    private RefusalCue? _emptyCue;
+    private RefusalCue? _specialCue;
+    private SceneObject? _grenadeIcon;
+
+    // The running speed the hero had when the run was held; he takes it up again when it goes on.
+    private bool _holding;
+    private float _heldSpeed;
+
     protected override void Update()
     {
-        StepGrenades();
+        var held = LevelManager.RunHeld;
+        StepGrenades(held);
+        if (held)
+        {
+            HoldStill();
+            return;
+        }
+
+        if (_holding)
+        {
+            _holding = false;
+            speed = _heldSpeed;
+        }
+
         if (CurrentGameState == GameState.GameOver || state == PlayerState.Dead) return;
         if (isSpecial) SpecialStep();
         var keys = Keys;
@@ -256,7 +282,31 @@ public sealed partial class Player2D : Behaviour
     // A press of the attack key made during the cool-down, waiting for it to end.
     private bool _attackWaiting;
 
-    protected override void OnDestroy() => PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;
+    // While the run is held (paused, its time stopped) the hero waits where he is: he
+    // neither moves nor fights, and the street, which scrolls by his speed, stands with him. A direction let go
+    // meanwhile is let go for good.
+    private void HoldStill()
+    {
+        if (!_holding)
+        {
+            _holding = true;
+            _heldSpeed = speed;
+            speed = 0f;
+        }
+
+        var keys = Keys;
+        if (RunBindings.Released(keys, RunAction.Run) || RunBindings.Released(keys, RunAction.Back))
+        {
+            Stop();
+            _heldSpeed = speed;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        PlayerAnimation.OnAttackComplete -= PlayerAnimation_OnAttackComplete;
+        StopFollowingBalances();
+    }
 
     /// <summary>Starts running forward.</summary>
     public void Run()

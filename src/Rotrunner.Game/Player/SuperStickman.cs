@@ -24,6 +24,11 @@ public sealed class SuperStickman : Behaviour
     public UIImage? fillMountImg;
     public int ScoreStack;
 
+    /// <summary>The gauge's count of kills out of the twenty, if shown.</summary>
+    public UIText? countText;
+
+    private int _shownCount = -1;
+
     private Action? _endSpecical;
     private float _fill;
     private bool _refused;
@@ -41,6 +46,8 @@ public sealed class SuperStickman : Behaviour
     {
         ScoreStack = Player2D.CountEnemyDie;
         Addscore(ScoreStack);
+        // A held run strikes nothing; the full gauge waits for it to go on.
+        if (LevelManager.RunHeld) return;
         if (_fill != 1f)
         {
             _refused = false;
@@ -76,6 +83,19 @@ public sealed class SuperStickman : Behaviour
     {
         _fill = Math.Clamp(score / KillsToFill, 0f, 1f);
         if (fillMountImg is not null) fillMountImg.FillAmount = _fill;
+        ShowCount((int)Math.Clamp(score, 0f, KillsToFill));
+    }
+
+    // "7/20", made as characters and only when the count changes.
+    private void ShowCount(int kills)
+    {
+        if (countText is null || kills == _shownCount) return;
+        _shownCount = kills;
+        Span<char> chars = stackalloc char[8];
+        kills.TryFormat(chars, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        chars[n++] = '/';
+        KillsToFill.TryFormat(chars[n..], out var m, default, System.Globalization.CultureInfo.InvariantCulture);
+        countText.SetText(chars[..(n + m)]);
     }
 
     /// <summary>Empties the gauge and withdraws the power banner.</summary>

@@ -61,7 +61,7 @@ public static partial class MainScene
             a.Controller = ContinueController();
             a.UseUnscaledTime = true;
         });
-        panel.AddBehaviour<BuyLife>(l =>
+        var offer = panel.AddBehaviour<BuyLife>(l =>
         {
             l.buttonBuyLife = pay;
             l.buttonBuyLifeWatchAds = watch;
@@ -76,6 +76,7 @@ public static partial class MainScene
             c.unavailable = "NO VIDEO YET";
             c.availableColor = Palette.Cool;
             c.unavailableColor = Palette.TextDim;
+            c.open = () => !offer.Answered;
         });
         panel.SetActive(false);
     }

@@ -18,6 +18,7 @@ public static partial class MainScene
     private const float RowWidth = 900f;
     private const float RowHeight = 120f;
     private const float RowStep = 140f;
+    private const float FinishSideButton = 150f;
 
     // The coin row's right end, from the panel's centre: the board's centre is 20 below the panel's and its top edge
     // 410 above that; the block of rows is centred 360 below the board's top; the coin row is the block's third.
@@ -35,7 +36,7 @@ public static partial class MainScene
         Row(rows, "DistanceRow", 1, Icons.Flag, "DISTANCE", "DistanceTex", "BestDistanceTex");
         CoinRow(rows);
 
-        // A new best is stamped over the row's "BEST" caption: the best below it is now the run's own value.
+        // A new best is stuck in the row's caption line, between its name and "BEST", leaving both to read.
         b.NewBestScore = Sticker(rows, "NewBestScore", 0);
         b.NewBestScore.AddBehaviour<NewBestScoreAnimation>();
         b.NewBestDistance = Sticker(rows, "NewBestDistance", 1);
@@ -45,6 +46,8 @@ public static partial class MainScene
             () => b.Level.LoadHome1(), labelSize: 54f);
         var replay = Button(board, "ReplayBtn", Bottom, new Vector2(180f, -104f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
             () => b.Level.Replay(), labelSize: 64f);
+
+        BuildFinishSide(b, panel);
 
         // The doubled-coins offer is there only when a video is ready as the panel opens, and pops in with the
         // banners at the coin row's right end.
@@ -66,6 +69,20 @@ public static partial class MainScene
         panel.SetActive(false);
     }
 
+    /// <summary>
+    /// Beside the board, where a player shares the run just played: the share control, and the leaderboards, which
+    /// come on with the game services' sign-in like the home menu's.
+    /// </summary>
+    private static void BuildFinishSide(Authoring b, SceneObject panel)
+    {
+        var side = Node(panel, "Side", Centre, new Vector2(660f, 20f), new Vector2(200f, 520f));
+        RoundButton(side, "ShareBtn", Top, new Vector2(0f, 90f), FinishSideButton, Palette.Go, Palette.GoDark, HomeIcons.Share, () => b.Share.ButtonShare());
+        Text(side, "ShareCaption", "SHARE", Top, new Vector2(0f, 196f), new Vector2(220f, 50f), 36f, Palette.TextLight, outline: 4f);
+        b.FinishRankingBtn = RoundButton(side, "RankingBtn", Top, new Vector2(0f, 340f), FinishSideButton, Palette.Cool, Palette.CoolDark, HomeIcons.Trophy);
+        b.FinishRankingBtn.Interactable = false;
+        Text(side, "RankingCaption", "BOARDS", Top, new Vector2(0f, 446f), new Vector2(220f, 50f), 36f, Palette.TextLight, outline: 4f);
+    }
+
     private static SceneObject FinishRow(SceneObject rows, string name, int index) =>
         Pill(rows, name, Top, new Vector2(0f, index * RowStep + RowHeight / 2f), new Vector2(RowWidth, RowHeight), Palette.PanelLight);
 
@@ -73,9 +90,10 @@ public static partial class MainScene
     {
         var row = FinishRow(rows, name, index);
         Icon(row, "Icon", icon, Left, new Vector2(70f, 0f), new Vector2(78f, 78f));
-        Text(row, "Caption", caption, Left, new Vector2(262f, -26f), new Vector2(260f, 40f), 32f, Palette.TextDim, TextAnchor.MiddleLeft);
+        Text(row, "Caption", caption, Left, new Vector2(232f, -26f), new Vector2(200f, 40f), 32f, Palette.TextDim, TextAnchor.MiddleLeft);
         Text(row, valueName, "", Left, new Vector2(302f, 16f), new Vector2(340f, 70f), 64f, Palette.TextLight, TextAnchor.MiddleLeft);
-        Text(row, "BestCaption", "BEST", Right, new Vector2(-160f, -26f), new Vector2(240f, 40f), 30f, Palette.TextDim, TextAnchor.MiddleRight);
+        // The caption's box fits its word, right-aligned over the best (which ends 160 in from the row's end).
+        Text(row, "BestCaption", "BEST", Right, new Vector2(-90f, -26f), new Vector2(100f, 40f), 30f, Palette.TextDim, TextAnchor.MiddleRight);
         Text(row, bestName, "", Right, new Vector2(-160f, 16f), new Vector2(240f, 60f), 48f, Palette.Gold, TextAnchor.MiddleRight);
     }
 
@@ -106,9 +124,10 @@ public static partial class MainScene
 
     private static SceneObject Sticker(SceneObject rows, string name, int index)
     {
-        var sticker = Pill(rows, name, Top, new Vector2(290f, index * RowStep + 8f), new Vector2(280f, 64f), Palette.Gold);
-        Icon(sticker, "Star", StickerStar, Left, new Vector2(38f, 0f), new Vector2(46f, 46f));
-        Text(sticker, "Label", "NEW BEST!", Left, new Vector2(162f, 0f), new Vector2(200f, 50f), 36f, Palette.Ink, outline: 0f);
+        // Low enough to keep clear of the row's values below it, even while it pops.
+        var sticker = Pill(rows, name, Top, new Vector2(30f, index * RowStep + 28f), new Vector2(230f, 46f), Palette.Gold);
+        Icon(sticker, "Star", StickerStar, Left, new Vector2(30f, 0f), new Vector2(36f, 36f));
+        Text(sticker, "Label", "NEW BEST!", Left, new Vector2(140f, 0f), new Vector2(170f, 40f), 30f, Palette.Ink, outline: 0f);
         sticker.AddBehaviour<Animator>(a => a.Controller = BannerController(name));
         return sticker;
     }
@@ -131,7 +150,7 @@ public static partial class MainScene
             enter.Track(path, AnimatedProperty.Alpha).Key(0f, 0f).Key(start, 0f).Key(start + 0.15f, 1f);
         }
 
-        foreach (var button in new[] { "Board/HomeBtn", "Board/ReplayBtn" })
+        foreach (var button in new[] { "Board/HomeBtn", "Board/ReplayBtn", "Side" })
         {
             enter.Track(button, AnimatedProperty.Alpha).Key(0f, 0f).Key(0.5f, 0f).Key(0.8f, 1f);
         }

@@ -62,8 +62,8 @@ public static partial class MainScene
         home.SetActive(false);
     }
 
-    // Along the top: the best score and the leaderboards, sharing and rating (hidden until their screens exist) on
-    // the left; the coin balance, the options and the way out on the right.
+    // Along the top: the best score and the leaderboards, sharing and rating on the left; the coin balance, the options
+    // and the way out on the right.
     private static void BuildTopBar(Authoring b, SceneObject home)
     {
         var bar = Group(home, "TopBar");
@@ -85,12 +85,11 @@ public static partial class MainScene
         RoundButton(bar, "ExitBtn", TopRight, new Vector2(-90f, 70f), TopButton, Palette.Hazard, Palette.HeartDark, HomeIcons.Power,
             () => b.Level.LoadExit());
 
-        // Made interactable when the game services sign in; shown once the leaderboards can be opened.
+        // The leaderboards come on when the game services sign in, a couple of seconds into the scene.
         b.RankingBtn = RoundButton(bar, "RankingBtn", TopLeft, new Vector2(440f, 70f), TopButton, Palette.Cool, Palette.CoolDark, HomeIcons.Trophy);
         b.RankingBtn.Interactable = false;
-        b.RankingBtn.Owner.SetActive(false);
-        RoundButton(bar, "ShareBtn", TopLeft, new Vector2(570f, 70f), TopButton, Palette.Go, Palette.GoDark, HomeIcons.Share).Owner.SetActive(false);
-        RoundButton(bar, "RateBtn", TopLeft, new Vector2(700f, 70f), TopButton, Palette.Special, Palette.SpecialDark, HomeIcons.Rate).Owner.SetActive(false);
+        RoundButton(bar, "ShareBtn", TopLeft, new Vector2(570f, 70f), TopButton, Palette.Go, Palette.GoDark, HomeIcons.Share, () => b.Share.ButtonShare());
+        RoundButton(bar, "RateBtn", TopLeft, new Vector2(700f, 70f), TopButton, Palette.Special, Palette.SpecialDark, HomeIcons.Rate, () => b.Share.RateGame());
     }
 
     // Down the left: the daily gift, the free coins for videos and the prize wheel, each a big round control with a

@@ -5,6 +5,7 @@ using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.World;
@@ -73,6 +74,7 @@ public static partial class MainScene
         Label(combo, "Label", "", 92f, Palette.Gold, outline: 7f);
         combo.AddBehaviour<ComboEffect>();
         BuildPowerBanner(hud);
+        BuildGuide(hud);
 
         // Bottom left: back and forward, held down.
         // Left of the hero's feet, so they never cover him.
@@ -82,9 +84,13 @@ public static partial class MainScene
         // Bottom right: attack with its cool-down and ammunition, jump, weapon swap and the special power.
         BuildAttackButton(b, hud);
         RoundButton(hud, "JumpBtn", BottomRight, new Vector2(-440f, -130f), 190f, Palette.Cool, Palette.CoolDark, Icons.Jump, () => b.AskHero("Jump"));
-        var swap = RoundButton(hud, "SwapWeapon", BottomRight, new Vector2(-120f, -400f), 140f, Palette.Neutral, Palette.NeutralDark, Icons.Pistol,
+        // The swap control shows the weapon it swaps to.
+        var swap = RoundButton(hud, "SwapWeapon", BottomRight, new Vector2(-120f, -400f), 140f, Palette.Neutral, Palette.NeutralDark, Icons.Shotgun,
             () => b.AskHero("SwapActor"));
         swap.Owner.FindChild("Icon")!.Rect!.SizeDelta = new Vector2(104f, 104f);
+        var next = Pill(swap.Owner, "Next", Bottom, new Vector2(0f, 4f), new Vector2(96f, 36f), Palette.Ink);
+        next.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        Label(next, "Label", "NEXT", 24f, Palette.TextDim, outline: 0f);
         BuildSpecialButton(b, hud);
 
         // Bottom centre: the power meter that fills with kills.
@@ -100,7 +106,15 @@ public static partial class MainScene
             i.RaycastTarget = false;
         });
         Icon(meter, "Bolt", Icons.Bolt, Left, new Vector2(-34f, 0f), new Vector2(76f, 76f));
-        meter.AddBehaviour<SuperStickman>(m => m.fillMountImg = gauge);
+        // What fills it: the kills, up to the twenty that set the power off.
+        // Plain white reads on the dark track and on the fill alike; an outline would cost the frame more.
+        Text(meter, "Caption", "POWER", Left, new Vector2(84f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleLeft, outline: 0f);
+        var count = Text(meter, "Count", "0/20", Right, new Vector2(-72f, 0f), new Vector2(120f, 36f), 26f, Palette.TextLight, TextAnchor.MiddleRight, outline: 0f);
+        meter.AddBehaviour<SuperStickman>(m =>
+        {
+            m.fillMountImg = gauge;
+            m.countText = count;
+        });
 
         BuildKeyHints(hud);
         hud.AddBehaviour<Animator>(a => a.Controller = HudController());
@@ -135,7 +149,14 @@ public static partial class MainScene
         Icon(obj, "IconBulletAttack", Icons.Bullet, Bottom, new Vector2(-44f, -40f), new Vector2(44f, 52f));
         Text(obj, "BulletCount", "", Bottom, new Vector2(14f, -40f), new Vector2(110f, 50f), 42f, Palette.TextLight);
         Text(obj, "BulletRifleCount", "", Bottom, new Vector2(14f, -40f), new Vector2(110f, 50f), 42f, Palette.TextLight);
-        Text(obj, "BombCount", "", Bottom, new Vector2(0f, -40f), new Vector2(120f, 50f), 42f, Palette.TextLight);
+        Icon(obj, "IconBombAttack", Icons.Grenade, Bottom, new Vector2(-44f, -42f), new Vector2(46f, 46f)).Owner.SetActive(false);
+        Text(obj, "BombCount", "", Bottom, new Vector2(14f, -40f), new Vector2(110f, 50f), 42f, Palette.TextLight);
+
+        // An empty weapon says so on the control that refused the shot.
+        var empty = Pill(obj, "NoRounds", Centre, new Vector2(-10f, -6f), new Vector2(320f, 70f), Palette.Hazard);
+        empty.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        Label(empty, "Label", "no rounds — swap", 34f, Palette.TextLight, outline: 4f);
+        obj.AddBehaviour<RefusalCue>(c => c.note = empty);
     }
 
     private static void BuildSpecialButton(Authoring b, SceneObject hud)
@@ -160,13 +181,54 @@ public static partial class MainScene
         Icon(price, "CoinIcon", Icons.Coin, Left, new Vector2(24f, 0f), new Vector2(36f, 36f));
         Text(price, "Label", "50", Left, new Vector2(76f, 0f), new Vector2(72f, 40f), 34f, Palette.Gold);
         obj.AddBehaviour<Animator>(a => a.Controller = SpecialButtonController());
+        // A press it cannot take is heard and shown: the price (red while it cannot be paid) shakes.
+        obj.AddBehaviour<RefusalCue>(c => c.shaken = price.Rect);
+        obj.AddBehaviour<RefusedPress>(r =>
+        {
+            r.button = special;
+            r.refused = () => b.AskHero("SpecialRefused");
+        });
+    }
+
+    // The first-run guide's prompt, over the street between the hero and the zombies' way in; it takes no clicks
+    // but its skip control's.
+    private static void BuildGuide(SceneObject hud)
+    {
+        var guide = Node(hud, "Guide", Centre, new Vector2(60f, -60f), new Vector2(980f, 110f));
+        var prompt = Pill(guide, "Prompt", Centre, Vector2.Zero, new Vector2(980f, 110f), Palette.Ink);
+        prompt.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        var icon = Icon(prompt, "Icon", Icons.ArrowRight, Left, new Vector2(70f, 0f), new Vector2(76f, 76f));
+        // The sentence starts clear of the icon and ends clear of the skip control.
+        var label = Text(prompt, "Label", "", Left, new Vector2(452f, 0f), new Vector2(620f, 80f), 52f, Palette.GoldLight, TextAnchor.MiddleLeft, outline: 0f);
+        var skip = Button(prompt, "SkipBtn", Right, new Vector2(-118f, 0f), new Vector2(196f, 76f), Palette.Neutral, Palette.NeutralDark, null, "SKIP",
+            null, labelSize: 30f);
+        skip.Owner.FindChild("Label")!.GetBehaviour<UIText>()!.OutlineWidth = 0f;
+        var skipLabel = skip.Owner.FindChild("Label")!.Rect!;
+        skipLabel.AnchoredPosition = new Vector2(-38f, -6f);
+        skipLabel.SizeDelta = new Vector2(90f, 50f);
+        var chip = Panel(skip.Owner, "Key", Right, new Vector2(-46f, -6f), new Vector2(72f, 42f), Palette.NeutralDark, 10f);
+        chip.GetBehaviour<UIImage>()!.RaycastTarget = false;
+        var chipLabel = Label(chip, "Label", RunControls.SkipGuide.KeyName, 24f, Palette.TextLight, outline: 0f);
+        prompt.AddBehaviour<Animator>(a => a.Controller = BannerController("guide"));
+
+        var behaviour = guide.AddBehaviour<FirstRunGuide>(g =>
+        {
+            g.prompt = prompt.GetBehaviour<Animator>()!;
+            g.label = label;
+            g.icon = icon;
+            g.icons = [Icons.ArrowRight, Icons.Crosshair, Icons.Jump, Icons.Coin, Icons.Bolt];
+            g.skipKey = chipLabel;
+        });
+        skip.AddListener(behaviour.Skip);
     }
 
     private static void BuildPowerBanner(SceneObject hud)
     {
-        var banner = Pill(hud, "PowerOn", Centre, new Vector2(0f, -260f), new Vector2(640f, 120f), Palette.Special);
-        Icon(banner, "Bolt", Icons.Bolt, Left, new Vector2(70f, 0f), new Vector2(96f, 96f));
-        Label(banner, "Label", "POWER ON!", 76f, Palette.GoldLight, outline: 6f);
+        var banner = Panel(hud, "PowerOn", Centre, new Vector2(0f, -250f), new Vector2(700f, 150f), Palette.Special, 60f);
+        Icon(banner, "Bolt", Icons.Bolt, Left, new Vector2(76f, 0f), new Vector2(104f, 104f));
+        Text(banner, "Label", "POWER ON!", Top, new Vector2(30f, 56f), new Vector2(520f, 84f), 76f, Palette.GoldLight, outline: 6f);
+        // Why it happened and what it does, for a player who has never seen it.
+        Text(banner, "Why", "20 KILLS  -  THE ZOMBIES AHEAD FALL", Bottom, new Vector2(30f, -30f), new Vector2(540f, 36f), 28f, Palette.TextLight, outline: 4f);
         banner.AddBehaviour<Animator>(a => a.Controller = BannerController("power"));
         banner.AddBehaviour<PowerOnAnimation>();
     }

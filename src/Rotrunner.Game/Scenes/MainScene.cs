@@ -4,6 +4,7 @@ using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Game.Rewards;
+using Rotrunner.Game.Social;
 
 namespace Rotrunner.Game.Scenes;
 
@@ -16,7 +17,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife".
+/// 10 "GameOver", 11 "BuyLife"; later panels come after them.
 /// </remarks>
 public static partial class MainScene
 {
@@ -33,6 +34,8 @@ public static partial class MainScene
         public SceneObject Hero = null!;
         public LevelManager Level = null!;
         public readonly List<ClickMessage> HeroControls = new();
+        public ServicePlug Services = null!;
+        public ShareScreenShot Share = null!;
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;
@@ -47,6 +50,7 @@ public static partial class MainScene
         public DailyRewardUI DailyReward = null!;
         public FreeCoinRewardUI FreeCoins = null!;
         public UIButton RankingBtn = null!;
+        public UIButton FinishRankingBtn = null!;
         public SceneObject ReadyScene = null!;
         public SceneObject ReadyText = null!;
         public SceneObject GoText = null!;
@@ -76,6 +80,7 @@ public static partial class MainScene
 
         // The controller's object comes first, so its start-up runs before any other behaviour's first frame.
         var levelObj = new SceneObject("LevelManager");
+        BuildSocial(b);
 
         b.Street = BuildStreet(b);
         b.Canvas = UiFactory.Canvas("Canvas");
@@ -84,6 +89,7 @@ public static partial class MainScene
         BuildReady(b);
         BuildPanels(b);
         BuildRewardDrivers(b);
+        WireSocial(b);
 
         // The hero comes after the canvas: he finds his displays by path when he is created.
         b.Hero = BuildPlayer(b.Street);
@@ -117,6 +123,7 @@ public static partial class MainScene
             lm.player = b.Hero.GetBehaviour<Player2D>()!;
             lm.LoadingAnimator = LoadingCurtain.LiveAnimator(curtain);
             lm.RankingBtn = b.RankingBtn;
+            lm.FinishRankingBtn = b.FinishRankingBtn;
             lm.PausePanel = b.PausePanel;
         });
         levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());

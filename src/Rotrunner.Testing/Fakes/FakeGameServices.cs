@@ -18,6 +18,9 @@ public sealed class FakeGameServices : IGameServices
 
     public List<(string Leaderboard, long Score)> Submitted { get; } = new();
 
+    /// <summary>Why scores are not being kept, as the test says.</summary>
+    public string? SaveProblem { get; set; }
+
     public event Action<string, object?>? SignInEvent;
 
     public void SignIn()

@@ -44,6 +44,14 @@ public sealed class FakeClipboard : IClipboard
     public void SetText(string text) => Text = text;
 }
 
+/// <summary>Keeps every message shown, in order.</summary>
+public sealed class FakeToast : IToast
+{
+    public List<string> Shown { get; } = new();
+
+    public void Show(string message) => Shown.Add(message);
+}
+
 /// <summary>A temporary cache folder of its own under the system's temp folder.</summary>
 public sealed class FakeTemporaryCache : ITemporaryCache
 {

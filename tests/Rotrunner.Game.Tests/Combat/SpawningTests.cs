@@ -126,8 +126,10 @@ public sealed class SpawningTests
     public void WhilePausedThePopUpAndCoinManagersCountOnAndTheOtherThreeStandStill()
     {
         using var game = GameHarness.Boot();
-        Running(game, Key.Right);
+        var hero = Running(game, Key.Right);
         LevelManager.THIS!.gameState = GameState.Paused;
+        // The managers' own rule, with a hero who keeps running: a paused hero stands, and they with him.
+        hero.Enabled = false;
         var zombie = game.Get<EnemyNormalManager>()!;
         var ground = game.Get<GroundEnemyManager>()!;
         var flying = game.Get<FlyingEnemyManager>()!;

@@ -168,18 +168,98 @@ public sealed class WeaponTests
             var w = i % 4;
             Assert.Equal(w, Player2D.actor);
             Assert.Equal(w.ToString(), game.Store.GetString("Current_Weapon", ""));
-            Assert.Same(hero.weapons[w], hero.weaponSprite!.Sprite);
+            // The swap control shows the weapon it swaps to.
+            Assert.Same(hero.weapons[(w + 1) % 4], hero.weaponSprite!.Sprite);
             Assert.Equal(bullets[w], hero.BulletCountTex!.Text);
             Assert.Equal(rifle[w], hero.BulletRifleCountTex!.Text);
             Assert.Equal(bombs[w], hero.BombCountTex!.Text);
             Assert.Equal(w is 1 or 2, hero.IconBulletAttack!.ActiveSelf);
             Assert.Equal(w == 0, hero.Gun1ImgIcon!.ActiveSelf);
             Assert.Equal(w == 2, hero.Gun3ImgIcon!.ActiveSelf);
+            Assert.Equal(w == 3, game.Find("1MainScene/AttackBtn/IconBombAttack")!.ActiveSelf);
             Assert.Equal(hero.coolTimeList[w] - 0.33f, hero.coolTimeMax, 4);
         }
 
         Assert.Equal(4, Fight.Played(game, "ClickBtn", from));
     }
+
+    public static TheoryData<int, string[]> CountsAfterShots => new()
+    {
+        // weapon held, then what its counter shows at the start and after each of three shots
+        { 1, ["36", "35", "34", "33"] },
+        { 2, ["18", "15", "12", "9"] },
+        { 3, ["3", "2", "1", "0"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountsAfterShots))]
+    public void TheAmmunitionCounterShowsTheRoundsLeftAfterEveryShotAndAfterAPurchase(int weapon, string[] shown)
+    {
+        using var game = Boot(bullets: 36, rifle: 18, bombs: 3);
+        var hero = Fight.StartQuietRun(game);
+        for (var i = 0; i < weapon; i++) game.Tap(Key.Up);
+        var counter = weapon switch
+        {
+            1 => hero.BulletCountTex!,
+            2 => hero.BulletRifleCountTex!,
+            _ => hero.BombCountTex!,
+        };
+        Assert.Equal(shown[0], counter.Text);
+        for (var shot = 1; shot <= 3; shot++)
+        {
+            game.Tap(Key.Q);
+            // A grenade's count falls as it leaves the hand, 0.4 s after the press.
+            if (weapon == 3) game.Seconds(0.45);
+            Assert.Equal(shown[shot], counter.Text);
+            game.RunUntil(() => hero.coolTime < 0f, 2);
+        }
+
+        // Rounds bought (or won) while the run goes on show at once too.
+        switch (weapon)
+        {
+            case 1: Data.AddBullets(10); break;
+            case 2: Data.AddBulletsRifle(10); break;
+            default: Data.AddBombs(10); break;
+        }
+
+        Assert.Equal((int.Parse(shown[3]) + 10).ToString(), counter.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 0f, 60f, 5f)]
+    [InlineData(2, 40f, 2f, 5f)]
+    [InlineData(3, 40f, 60f, 0f)]
+    public void AnEmptyWeaponSaysNoRoundsSwapOnTheAttackControlAndItsCountShowsRed(int weapon, float bullets, float rifle, float bombs)
+    {
+        using var game = Boot(bullets, rifle, bombs);
+        var hero = Fight.StartQuietRun(game);
+        for (var i = 0; i < weapon; i++) game.Tap(Key.Up);
+        const string note = "1MainScene/AttackBtn/NoRounds";
+        Assert.False(game.Find(note)!.ActiveSelf);
+        var count = weapon switch { 1 => hero.BulletCountTex!, 2 => hero.BulletRifleCountTex!, _ => hero.BombCountTex! };
+        Assert.True(IsRed(count.Color));
+
+        // Pressed twice: the note stays up a second and a half after the last press.
+        game.Tap(Key.Q);
+        Assert.True(game.Find(note)!.ActiveSelf);
+        Assert.Equal("no rounds — swap", game.Find(note + "/Label")!.GetBehaviour<Engine.UI.UIText>()!.Text);
+        game.RunUntil(() => hero.coolTime < 0f, 2);
+        game.Tap(Key.Q);
+        game.Seconds(1.4);
+        Assert.True(game.Find(note)!.ActiveSelf);
+        game.Seconds(0.15);
+        Assert.False(game.Find(note)!.ActiveSelf);
+        Assert.Equal(2, Fight.Played(game, "DisactiveButtonSound"));
+
+        // A weapon with rounds says nothing, and its count is not red.
+        game.Tap(Key.Up);
+        game.RunUntil(() => hero.coolTime < 0f, 2);
+        game.Tap(Key.Q);
+        Assert.False(game.Find(note)!.ActiveSelf);
+        if (weapon < 3) Assert.False(IsRed((weapon == 1 ? hero.BulletRifleCountTex! : hero.BombCountTex!).Color));
+    }
+
+    private static bool IsRed(Engine.Mathematics.Color c) => c.R > 0.8f && c.G < 0.4f && c.B < 0.4f;
 
     [Fact]
     public void TheAttackButtonFillsFromEmptyAfterAShotToFullWhenTheWeaponIsReady()

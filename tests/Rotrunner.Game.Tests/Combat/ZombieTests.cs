@@ -135,7 +135,7 @@ public sealed class ZombieTests
     }
 
     [Fact]
-    public void WhilePausedAZombieStandsAndKeepsItsMarkerButItsSpeedRampsAndItStillStrikes()
+    public void WhilePausedAZombieStandsAndKeepsItsMarkerAndItsStrikeWaitsButItsSpeedRamps()
     {
         using var game = GameHarness.Boot();
         var hero = Fight.StartQuietRun(game);
@@ -150,6 +150,11 @@ public sealed class ZombieTests
         Assert.Equal(Fight.HeroAt.X + 6f, Fight.X(far.Owner), 4);
         Assert.Equal(new Color(0, 0, 0, 1), Marker(far));
         Assert.Equal(0.1f, far.speed, 4);
+        // A paused run takes no life; the strike comes as the run goes on.
+        Assert.Equal(5, hero.life);
+        Assert.NotEqual(EnemyBaseState.Attackk, near.state);
+        LevelManager.THIS.gameState = GameState.MainScene;
+        game.Frames(1);
         Assert.Equal(4, hero.life);
         Assert.Equal(EnemyBaseState.Attackk, near.state);
     }

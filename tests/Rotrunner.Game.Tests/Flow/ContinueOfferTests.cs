@@ -173,6 +173,27 @@ public sealed class ContinueOfferTests
         }
     }
 
+    [Theory]
+    [InlineData(true, PayButton, "WATCH")]
+    [InlineData(true, DeclineButton, "WATCH")]
+    [InlineData(false, DeclineButton, "NO VIDEO YET")]
+    public void TheVideoCaptionKeepsWhatItSaidWhileTheAnsweredOfferLeaves(bool ready, string answer, string caption)
+    {
+        using var game = GameHarness.Boot(new HarnessOptions { AdsReady = ready });
+        var hero = StartRun(game);
+        SetCoins(30);
+        FallIntoTheOffer(game, hero);
+        Assert.Equal(caption, TextOf(game, "WatchCaption"));
+
+        game.Click(answer);
+        // Every frame of the closing animation, until the panel is gone.
+        while (OfferPanel(game).ActiveInHierarchy)
+        {
+            Assert.Equal(caption, TextOf(game, "WatchCaption"));
+            game.Frames(1);
+        }
+    }
+
     [Fact]
     public void AWatchedVideoHoldsTheGameStillWhileItPlaysThenRevivesTheHero()
     {

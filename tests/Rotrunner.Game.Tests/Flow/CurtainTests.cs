@@ -3,6 +3,7 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Player;
 using Rotrunner.Testing;
 
 namespace Rotrunner.Game.Tests.Flow;
@@ -148,6 +149,8 @@ public sealed class CurtainTests
         using var game = GameHarness.Boot();
         var panel = LevelManager.THIS!.GameOver;
         var offer = panel.GetBehaviour<UIManagerSti>()!.DoubleCoinBtn;
+        // A run with coins to double.
+        game.Get<Player2D>()!.CoinShowFinish = 4;
 
         panel.SetActive(true);
         Assert.False(offer.ActiveSelf);

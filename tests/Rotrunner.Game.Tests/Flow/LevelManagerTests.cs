@@ -163,7 +163,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void HomeFromThePauseMenuStartsTheNextRunWithItsContinueAvailable()
+    public void HomeFromThePauseMenuGoesHomeAndTheNextRunHasItsContinue()
     {
         using var game = GameHarness.Boot();
         ToRun(game);
@@ -178,10 +178,15 @@ public sealed class LevelManagerTests
         game.RunUntil(() => SceneManager.LoadCount > loads, 0.3);
         game.Frames(1);
 
-        // Replays were on, so the reload goes straight into a new run, and that run may continue once.
-        Assert.Equal(1, LevelManager.CheckReplay);
-        Assert.Equal(GameState.GetReady, Level.gameState);
+        // The run was started with the play control, so replays were on; home still means the home menu.
+        Assert.Equal(0, LevelManager.CheckReplay);
+        Assert.Equal(GameState.HomeScene, Level.gameState);
+        Assert.False(Shown(game, "ReadyScene"));
         Assert.Equal(0, BuyLife.isBuyLifeBefore);
+        ToHome(game);
+        Assert.True(Shown(game, "HomeScene"));
+        game.Seconds(3);
+        Assert.Equal(GameState.HomeScene, Level.gameState);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ internal static class RunFrame
         return Fight.StartQuietRun(game);
     }
 
-    /// <summary>Starts a run from the home menu with the Enter key (the countdown that leaves replays as they are), on a quiet street.</summary>
+    /// <summary>Starts a run from the home menu with the Enter key, on a quiet street.</summary>
     public static Player2D StartRunByEnter(GameHarness game)
     {
         HeardSounds.FillEmptySlots();

@@ -1,9 +1,11 @@
 using Rotrunner.Engine.Animation;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
+using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Tests.Combat;
@@ -129,6 +131,47 @@ public sealed class RunFramingTests
     }
 
     [Fact]
+    public void APausedRunChangesNothingAndGoesOnAsItWasWhenItResumes()
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("BOMBSGAME", 3);
+        using var game = GameHarness.Boot(new HarnessOptions { Store = store });
+        var hero = StartRun(game);
+        for (var i = 0; i < 3; i++) game.Tap(Key.Up);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        // A grenade on its way, a zombie it will reach, and a coin ahead.
+        game.Tap(Key.Q);
+        var target = Fight.Zombie(game, 7f);
+        var coin = Hazards.Street.Coin(game, 3f);
+
+        game.Tap(Key.P);
+        var pos = hero.pos;
+        var coinX = Fight.X(coin.Owner);
+        Fight.Zombie(game, 1.5f, spawner: 1);
+        game.Seconds(3);
+        Assert.Equal(pos, hero.pos);
+        Assert.Equal(0f, hero.speed);
+        Assert.Equal(coinX, Fight.X(coin.Owner));
+        Assert.Equal(5, hero.life);
+        Assert.Equal(3f, DataManager.Instance!.Bombs);
+        Assert.Equal(3, target.life);
+        Assert.Equal(0, hero.score);
+        Assert.Equal(hero.pos1 + "m", game.Find("PausePanel/Board/Summary/Distance/Value")!.GetBehaviour<UIText>()!.Text);
+
+        // Right is still held: the hero runs on, the grenade flies and blows, the zombie at him strikes.
+        game.Tap(Key.P);
+        game.Frames(1);
+        Assert.True(hero.speed > 0f);
+        Assert.Equal(4, hero.life);
+        game.Seconds(1.5);
+        Assert.Equal(2f, DataManager.Instance.Bombs);
+        Assert.Equal(EnemyBaseState.Dies, target.state);
+        Assert.True(hero.pos > pos);
+        game.KeyUp(Key.Right);
+    }
+
+    [Fact]
     public void PTogglesThePauseOnlyWhileARunIsGoingOn()
     {
         using var game = GameHarness.Boot();
@@ -209,17 +252,57 @@ public sealed class RunFramingTests
     }
 
     [Fact]
-    public void WithAVideoReadyTheFinishPanelOffersDoubledCoinsWithTheBanners()
+    public void TheNewBestStickersLeaveTheBestCaptionsAndTheValuesOfTheirRowsToRead()
+    {
+        using var game = GameHarness.Boot();
+        var hero = StartRun(game);
+        hero.AddScore(1234);
+        game.KeyDown(Key.Right);
+        game.Seconds(1);
+        game.KeyUp(Key.Right);
+        FallIntoTheOffer(game, hero);
+        game.Click(DeclineButton);
+        game.RunUntil(() => Popped(game, "NewBestDistance"), 2);
+
+        const string rows = "GameOver/Board/Rows/";
+        static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        // Through the stickers' pop and a beat of their pulse.
+        for (var frame = 0; frame < 90; frame++)
+        {
+            foreach (var (sticker, row, best) in new[] { ("NewBestScore", "ScoreRow", "BestScoreTex"), ("NewBestDistance", "DistanceRow", "BestDistanceTex") })
+            {
+                var at = game.Find(rows + sticker)!.Rect!.ScreenRect;
+                foreach (var covered in new[] { "BestCaption", best, "Caption" })
+                {
+                    Assert.False(Overlap(at, game.Find(rows + row + "/" + covered)!.Rect!.ScreenRect), $"{sticker} covers {covered}");
+                }
+
+                var rowRect = game.Find(rows + row)!.Rect!.ScreenRect;
+                Assert.InRange(at.Centre.Y, rowRect.Min.Y, rowRect.Max.Y);
+            }
+
+            game.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void WithAVideoReadyTheFinishPanelOffersDoubledCoinsWithTheBannersWhenTheRunCollectedCoins(int coins, bool offered)
     {
         using var game = GameHarness.Boot(new HarnessOptions { AdsReady = true });
         var hero = StartRun(game);
+        if (coins > 0) hero.AddCoin(coins);
         FallIntoTheOffer(game, hero);
         game.Click(DeclineButton);
         game.RunUntil(() => Shown(game, Finish), 1);
-        Assert.True(Shown(game, "DoubleCoinBtn"));
+        Assert.Equal(offered, Shown(game, "DoubleCoinBtn"));
         Assert.False(Popped(game, "DoubleCoinBtn"));
         game.Seconds(0.6);
-        Assert.True(Popped(game, "DoubleCoinBtn"));
+        // Nothing to double, nothing offered: no video for 0 → 0.
+        Assert.Equal(offered, Popped(game, "DoubleCoinBtn"));
+        Assert.Equal(offered, Shown(game, "DoubleCoinBtn"));
     }
 
     [Theory]

@@ -84,6 +84,8 @@ public sealed class CoinTests
         using var game = GameHarness.Boot();
         var hero = Street.QuietRun(game);
         LevelManager.THIS!.gameState = GameState.Paused;
+        // The coin's own rule, with a hero who keeps running: a paused hero stands, and the street with him.
+        hero.Enabled = false;
         hero.speed = 0.8f;
         var moving = Street.Coin(game, 2f);
         game.Seconds(0.5);

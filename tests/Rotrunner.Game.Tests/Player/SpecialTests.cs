@@ -44,6 +44,7 @@ public sealed class SpecialTests
     [Theory]
     [InlineData(49f, true, "key")]
     [InlineData(49f, true, "call")]
+    [InlineData(49f, true, "click")]
     [InlineData(500f, false, "click")]
     [InlineData(500f, false, "key")]
     public void APressThatCannotBePaidOrFindsNoZombieIsRefusedAndSpendsNothing(float coins, bool zombie, string press)
@@ -75,6 +76,53 @@ public sealed class SpecialTests
         Assert.True(hero.InfoSpecial!.ActiveSelf);
         Assert.True(hero.ButtonJump!.Interactable);
         Assert.Equal(0, hero.direction);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void ThePriceTheCoinsDoNotCoverShowsRedAndShakesAtARefusedPress(string press)
+    {
+        using var game = Boot(49f);
+        var hero = Fight.StartQuietRun(game);
+        Fight.Zombie(game, 6f);
+        var price = hero.InfoSpecial!;
+        var label = price.GetBehaviourInChildren<UIText>(includeInactive: true)!;
+        Assert.True(label.Color.R > 0.8f && label.Color.G < 0.4f);
+        var home = price.Rect!.AnchoredPosition;
+
+        void Press()
+        {
+            if (press == "key") game.Tap(Key.E);
+            else game.Click(Button);
+        }
+
+        // Pressed twice in a row: it shakes side to side, and is back in place within half a second of the last.
+        Press();
+        Press();
+        var seen = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            seen.Add(price.Rect.AnchoredPosition.X - home.X);
+            game.Frames(1);
+        }
+
+        Assert.Contains(seen, dx => dx > 3f);
+        Assert.Contains(seen, dx => dx < -3f);
+        Assert.Equal(home, price.Rect.AnchoredPosition);
+        Assert.Equal(2, Fight.Played(game, "DisactiveButtonSound"));
+
+        // Once the coins cover it, the price is gold again, and the control follows the balance however it
+        // changes (a continue paid, a video's coins), not only at a coin picked up.
+        hero.AddCoin(1);
+        Assert.True(label.Color.R > 0.9f && label.Color.G > 0.7f);
+        DataManager.Instance!.RemoveCoins(10);
+        Assert.True(label.Color.G < 0.4f);
+        Assert.False(SpecialButton(game).Interactable);
+        DataManager.Instance.AddCoins(10);
+        Assert.True(SpecialButton(game).Interactable);
+        Press();
+        Assert.True(Player2D.isSpecial);
     }
 
     [Fact]
@@ -163,21 +211,58 @@ public sealed class SpecialTests
         Assert.Equal(struck ? 1 : 0, Fight.Played(game, "SpecialWeaponSound", from));
     }
 
-    [Fact]
-    public void TheModeEndsAfterFiveSecondsOfRealTimeEvenWhileTheGameIsPausedAndShowsTheNextPrice()
+    // The pause menu; Escape held down (the action stops, then the quit question opens); time stopped (as a video stops it).
+    public static TheoryData<string> Holds => new() { "pause", "escape", "time" };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void AHeldRunHoldsTheModeItsStrikesAndTheHeroThenItEndsAfterFiveSecondsOfPlayAndShowsTheNextPrice(string hold)
     {
         using var game = Boot(50f);
         var hero = Fight.StartQuietRun(game);
         Fight.Zombie(game, 12f);
         game.Click(Button);
         Assert.Equal(0f, Coins);
-        Time.TimeScale = 0f;
-        game.Seconds(4.9);
-        Assert.True(Player2D.isSpecial);
-        Assert.False(hero.InfoSpecial!.ActiveSelf);
+        game.Seconds(2);
+        Assert.True(hero.speed > 0f);
 
+        // Held for four seconds, with a zombie walking into the special's reach meanwhile.
+        switch (hold)
+        {
+            case "pause": game.Tap(Key.P); break;
+            case "escape": game.Tap(Key.Escape); break;
+            default: Time.TimeScale = 0f; break;
+        }
+
+        game.Frames(1);
+        var pos = hero.pos;
+        var score = hero.score;
+        var zombie = Fight.Zombie(game, 3f, spawner: 1);
+        game.Seconds(4);
+        Assert.True(Player2D.isSpecial);
+        Assert.Equal(pos, hero.pos);
+        Assert.Equal(0f, hero.speed);
+        Assert.Equal(score, hero.score);
+        Assert.False(Dead(zombie));
+        Assert.False(hero.InfoSpecial!.ActiveSelf);
+        switch (hold)
+        {
+            case "pause": game.Tap(Key.P); break;
+            case "escape":
+                // Escape's way back from the pause menu is its resume.
+                Assert.Equal(GameState.Paused, LevelManager.THIS!.gameState);
+                game.Tap(Key.Escape);
+                break;
+            default: Time.TimeScale = 1f; break;
+        }
+
+        // The run goes on where it was: the hero at his speed, the zombie in reach struck down.
+        game.Frames(1);
+        Assert.True(hero.speed > 0f);
+        Assert.True(Dead(zombie));
+        game.Seconds(2.9);
+        Assert.True(Player2D.isSpecial);
         game.Seconds(0.15);
-        Time.TimeScale = 1f;
 
         Assert.False(Player2D.isSpecial);
         Assert.Equal("Player", hero.Owner.Tag);
@@ -241,6 +326,8 @@ public sealed class SpecialTests
 
         Assert.Equal(19, meter.ScoreStack);
         Assert.Equal(0.95f, meter.fillMountImg!.FillAmount, 4);
+        // The gauge says what fills it.
+        Assert.Equal("19/20", meter.countText!.Text);
         Assert.False(Dead(target));
         Assert.False(Banner.GetBool("Running"));
 
@@ -249,6 +336,7 @@ public sealed class SpecialTests
         game.Frames(1);
 
         Assert.Equal(1f, meter.fillMountImg.FillAmount);
+        Assert.Equal("20/20", meter.countText.Text);
         Assert.True(Dead(target));
         Assert.Equal(1, Fight.Played(game, "SpecialWeaponSound", from));
         Assert.True(Banner.GetBool("Running"));
@@ -259,6 +347,7 @@ public sealed class SpecialTests
         game.Seconds(0.15);
         Assert.Equal(0, Player2D.CountEnemyDie);
         Assert.Equal(0f, meter.fillMountImg.FillAmount);
+        Assert.Equal("0/20", meter.countText.Text);
         Assert.False(Banner.GetBool("Running"));
         game.Seconds(1);
         Assert.Equal("Hidden", Banner.CurrentStateName);
