@@ -13,6 +13,7 @@ public sealed partial class Autoplayer
     private static readonly Key[] PlayKeys = [Key.Left, Key.Right, Key.Space, Key.Q, Key.Up, Key.E];
 
     private readonly ControlRef _play = new(PlayButton);
+    private readonly ControlRef _controlsPlay = new(ControlsPlayButton);
     private readonly ControlRef _pause = new(PauseButton);
     private readonly ControlRef _resume = new(ResumeButton);
     private readonly ControlRef _replay = new(ReplayButton);

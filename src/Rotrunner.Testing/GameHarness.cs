@@ -62,6 +62,7 @@ public sealed class GameHarness : IDisposable
         // As the window host does: a save from a newer version is played read-only.
         Engine = new GameEngine(SaveVersion.Open(Store, options.GameVersion ?? GameVersion.Current), Audio, options.Seed, ownsStore: options.Store is null);
         AudioLog.Enabled = true;
+        if (!options.ControlsScreenFirst && !Engine.Store.HasKey(StoredKeys.ControlsSeen)) Engine.Store.SetInt(StoredKeys.ControlsSeen, 1);
         WallClock = new FakeWallClock(options.LocalNow);
 
         Services.Ads = Ads;

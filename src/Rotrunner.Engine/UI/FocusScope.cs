@@ -43,6 +43,12 @@ public sealed class FocusScope : Behaviour
     public bool Navigable { get; set; } = true;
 
     /// <summary>
+    /// While true the screen's own code reads every key (a control waiting for the key to bind): the focus neither
+    /// moves, presses nor goes back.
+    /// </summary>
+    public bool KeysTaken { get; set; }
+
+    /// <summary>
     /// Whether the screen takes up the control focused when it was last covered or hidden, rather than
     /// <see cref="First"/>, when it comes back (a menu the player returns to from its popups).
     /// </summary>

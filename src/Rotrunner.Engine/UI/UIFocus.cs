@@ -108,6 +108,12 @@ public static class UIFocus
             return;
         }
 
+        if (scope.KeysTaken)
+        {
+            Disarm();
+            return;
+        }
+
         if (AnyDown(input, BackKeys))
         {
             Disarm();

@@ -100,8 +100,12 @@ public static class RunBindings
         return input.GetKeyUp(key) && !input.GetKey(pad) || input.GetKeyUp(pad) && !input.GetKey(key);
     }
 
-    /// <summary>Whether a key keeps a fixed role and can never be bound: Escape (back), F11 and Alt+Enter (full screen), Tab (the guide's skip).</summary>
-    public static bool IsReserved(Key key) => key is Key.None or Key.Count or Key.Escape or Key.F11 or Key.Enter or Key.LeftAlt or Key.RightAlt or Key.Tab;
+    /// <summary>
+    /// Whether a key keeps a fixed role and can never be bound: Escape and the pad's B (back), F11 and Alt+Enter (full
+    /// screen), Tab and the pad's Back (the guide's skip).
+    /// </summary>
+    public static bool IsReserved(Key key) =>
+        key is Key.None or Key.Count or Key.Escape or Key.F11 or Key.Enter or Key.LeftAlt or Key.RightAlt or Key.Tab or Key.PadEast or Key.PadSelect;
 
     /// <summary>Whether a key can be bound on a device: a keyboard key for the keyboard, a pad button for the gamepad.</summary>
     public static bool CanBind(Key key, bool pad) => !IsReserved(key) && (pad ? key.IsPad() : key.IsKeyboard());

@@ -41,6 +41,8 @@ public static partial class MainScene
         glow.AddBehaviour<Animator>(a => a.Controller = PulseController());
         var play = Button(home, "PlayBtn", Centre, new Vector2(250f, 170f), new Vector2(480f, 176f), Palette.Go, Palette.GoDark, Icons.Play, "PLAY", () =>
         {
+            // A new player sees the controls first; their screen's own PLAY starts the run.
+            if (b.Controls.OpenBeforeFirstRun(home, b.Level.LoadReady)) return;
             home.SetActive(false);
             b.Level.LoadReady();
         }, labelSize: 92f);

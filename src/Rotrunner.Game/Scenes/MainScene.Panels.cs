@@ -24,6 +24,8 @@ public static partial class MainScene
         BuildSoundSettings(b);
         BuildFinish(b);
         BuildContinue(b);
+        // After the continue offer: it must stay child 11 of the canvas.
+        BuildControlsScreen(b);
     }
 
     /// <summary>A dimmed full-screen panel that takes every click, with a rounded board in its middle.</summary>

@@ -95,12 +95,15 @@ public static partial class MainScene
     {
         // One row a setting; a new setting is one more row, and the board grows to hold it.
         string[] rows = ["MUSIC", "SOUND EFFECTS", "VIBRATION"];
-        var height = OptionRowsTop + rows.Length * OptionRowStep + 190f;
-        var (panel, board) = Dialog(b.Canvas, "OptionPopup", new Vector2(900f, height), "OPTIONS", Palette.Cool);
+        // The window's and the controls' settings in a second column beside the sound's.
+        string[] deviceRows = ["FULL SCREEN", "FOCUS PAUSE", "TOUCH CONTROLS", "CONTROLS"];
+        var count = Math.Max(rows.Length, deviceRows.Length);
+        var height = OptionRowsTop + count * OptionRowStep + 190f;
+        var (panel, board) = Dialog(b.Canvas, "OptionPopup", new Vector2(1720f, height), "OPTIONS", Palette.Cool);
         b.OptionPopup = panel;
         var popup = Popup(panel, "options");
 
-        var list = Node(board, "Rows", Top, new Vector2(0f, OptionRowsTop + rows.Length * OptionRowStep / 2f), new Vector2(780f, rows.Length * OptionRowStep));
+        var list = Node(board, "Rows", Top, new Vector2(-415f, OptionRowsTop + rows.Length * OptionRowStep / 2f), new Vector2(780f, rows.Length * OptionRowStep));
         var toggles = list.AddBehaviour<SoundMusicButtonControll>();
         var music = RoundButton(OptionRow(list, "MusicRow", 0, rows[0], "THE TUNES OF THE MENU AND THE RUNS"), "MusicBtn", Right, new Vector2(-70f, 0f), 100f,
             Palette.Special, Palette.SpecialDark, SoundIcons.MusicOn, () => toggles.BMusic());
@@ -117,6 +120,8 @@ public static partial class MainScene
         toggles.VibrateOn = vibrateOn.Owner;
         toggles.VibrateOff = vibrateOff.Owner;
 
+        BuildDeviceOptions(b, board, panel, deviceRows);
+
         // Closing takes the home menu away with the popup; it comes back with its entrance once the hero is back.
         var done = Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, HomeIcons.Check, "DONE",
             Closing(popup, () =>
@@ -126,6 +131,30 @@ public static partial class MainScene
             }), labelSize: 52f);
         KeyScreen(panel, done, music);
     }
+
+    private static void BuildDeviceOptions(Authoring b, SceneObject board, SceneObject panel, string[] rows)
+    {
+        var list = Node(board, "DeviceRows", Top, new Vector2(415f, OptionRowsTop + rows.Length * OptionRowStep / 2f), new Vector2(780f, rows.Length * OptionRowStep));
+        var options = list.AddBehaviour<DeviceOptions>();
+        options.FullscreenLabel = ValueButton(OptionRow(list, "FullscreenRow", 0, rows[0], "F11 OR ALT+ENTER TOO"), "FullscreenBtn", options.ToggleFullscreen);
+        options.FocusPauseLabel = ValueButton(OptionRow(list, "FocusPauseRow", 1, rows[1], "A RUN PAUSES WHEN YOU LEAVE THE WINDOW"), "FocusPauseBtn",
+            options.TogglePauseOnFocusLoss);
+        options.OnScreenLabel = ValueButton(OptionRow(list, "OnScreenRow", 2, rows[2], "THE RUN'S BUTTONS ON THE SCREEN"), "OnScreenBtn",
+            options.NextOnScreenControls);
+        // The controls screen takes the popup's place, and gives it back on its way out.
+        RoundButton(OptionRow(list, "ControlsRow", 3, rows[3], "THE KEYS AND BUTTONS OF A RUN"), "ControlsBtn", Right, new Vector2(-70f, 0f), 100f,
+            Palette.Gold, Palette.GoldDark, Icons.ArrowRight, () =>
+            {
+                SoundOfClick();
+                panel.SetActive(false);
+                b.Controls.Open(panel);
+            });
+    }
+
+    /// <summary>A row's control that shows its setting's value ("ON", "AUTO") and changes it when pressed.</summary>
+    private static UIText ValueButton(SceneObject row, string name, Action onClick) =>
+        Button(row, name, Right, new Vector2(-110f, 0f), new Vector2(190f, 96f), Palette.Cool, Palette.CoolDark, null, "", onClick, labelSize: 40f)
+            .Owner.FindChild("Label")!.GetBehaviour<UIText>()!;
 
     /// <summary>A row of the options: a name and a line under it on the left; its control goes on the right.</summary>
     private static SceneObject OptionRow(SceneObject list, string name, int index, string title, string note)

@@ -17,7 +17,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife"; later panels come after them.
+/// 10 "GameOver", 11 "BuyLife"; later panels (the controls screen, …) come after them.
 /// </remarks>
 public static partial class MainScene
 {
@@ -36,6 +36,7 @@ public static partial class MainScene
         public readonly List<ClickMessage> HeroControls = new();
         public ServicePlug Services = null!;
         public ShareScreenShot Share = null!;
+        public ControlsPanel Controls = null!;
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;

@@ -54,7 +54,11 @@ public sealed class RunBindingsTests
             Assert.Equal(RebindResult.Refused, RunBindings.Rebind(RunAction.Run, pad: false, key));
         }
 
-        Assert.Equal(RebindResult.Refused, RunBindings.Rebind(RunAction.Run, pad: true, Key.D));
+        // The pad's B goes back and its Back skips the guide, as Escape and Tab do.
+        foreach (var button in new[] { Key.D, Key.PadEast, Key.PadSelect })
+        {
+            Assert.Equal(RebindResult.Refused, RunBindings.Rebind(RunAction.Run, pad: true, button));
+        }
         Assert.Equal(Key.Right, RunBindings.KeyOf(RunAction.Run));
 
         RunBindings.ResetToDefaults();

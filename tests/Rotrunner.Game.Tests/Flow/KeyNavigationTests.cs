@@ -49,6 +49,12 @@ public sealed class KeyNavigationTests
             case "OptionPopup":
                 PressByKeys(game, Options);
                 break;
+            case "ControlsPanel":
+                PressByKeys(game, Options);
+                game.RunUntil(() => UIFocus.Scope?.Owner.Name == "OptionPopup", 4);
+                game.Seconds(0.6);
+                PressByKeys(game, "OptionPopup/Board/DeviceRows/ControlsRow/ControlsBtn");
+                break;
             case "VideoAdsPopup":
                 PressByKeys(game, FreeCoins);
                 break;
@@ -101,6 +107,9 @@ public sealed class KeyNavigationTests
         { "HomeScene", "HomeScene/PlayBtn", Key.PadDown, "HomeScene/More/ShopBtn" },
         { "ExitPopup", "ExitPopup/Board/NoBtn", Key.Left, "ExitPopup/Board/YesBtn" },
         { "OptionPopup", "OptionPopup/Board/Rows/MusicRow/MusicBtn", Key.S, "OptionPopup/Board/Rows/SoundRow/SoundBtn" },
+        { "OptionPopup", "OptionPopup/Board/Rows/MusicRow/MusicBtn", Key.Right, "OptionPopup/Board/DeviceRows/FullscreenRow/FullscreenBtn" },
+        { "ControlsPanel", "ControlsPanel/Board/DoneBtn", Key.Up, "ControlsPanel/Board/Rows/Pause/KeyBtn" },
+        { "ControlsPanel", "ControlsPanel/Board/DoneBtn", Key.PadLeft, "ControlsPanel/Board/ResetBtn" },
         { "VideoAdsPopup", "VideoAdsPopup/Board/FreeCoinBtn/WatchBtn", Key.PadDown, "VideoAdsPopup/Board/NoBtn" },
         { "SpecialShopPopup", "SpecialShopPopup/Board/BoostersBtn", Key.A, "SpecialShopPopup/Board/BackBtn" },
         { "RewardUI", "RewardUI/Congrats/CollectBtn", Key.Up, "RewardUI/Congrats/CollectBtn" },
@@ -129,6 +138,7 @@ public sealed class KeyNavigationTests
         { "HomeScene", Key.Escape, "ExitPopup" },
         { "ExitPopup", Key.PadEast, "HomeScene" },
         { "OptionPopup", Key.Escape, "HomeScene" },
+        { "ControlsPanel", Key.PadEast, "OptionPopup" },
         { "VideoAdsPopup", Key.Escape, "HomeScene" },
         { "SpecialShopPopup", Key.PadEast, "HomeScene" },
         { "RewardUI", Key.Escape, "HomeScene" },
