@@ -36,6 +36,8 @@ public static partial class MainScene
                 () => screen.Listen(action, pad: false), labelSize: 32f);
             var pad = Button(row, "PadBtn", Centre, new Vector2(470f, 0f), new Vector2(200f, 60f), Palette.Special, Palette.SpecialDark, null, "",
                 () => screen.Listen(action, pad: true), labelSize: 32f);
+            // The names sit under the buttons' shine, which would cross them at this height.
+            foreach (var button in new[] { key, pad }) button.Owner.FindChild("Label")!.Rect!.AnchoredPosition = new Vector2(0f, 4f);
             screen.Rows.Add(new ControlsPanel.Row(action, key, pad));
         }
 
