@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rotrunner.Engine.Audio;
@@ -9,12 +10,21 @@ namespace Rotrunner.Desktop;
 /// <summary>
 /// Plays the engine's clips through Raylib's audio device. One-shots overlap through a small pool
 /// of sound aliases per clip (aliases share the samples); a channel plays a clip once through an
-/// alias of its own, or loops it as a music stream, which Raylib loops without a gap.
+/// alias of its own, or loops it as a music stream, which Raylib loops without a gap. Everything the
+/// device mixes passes through a limiter on its way out, so no moment of the game clips.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>How many copies of one clip may sound at once before the oldest is restarted.</summary>
     public const int VoicesPerClip = 4;
+
+    // Raylib mixes for the device in 32-bit floats on two channels; the rate is the device's own, most often 48 kHz.
+    private const int DeviceChannels = 2;
+    private const int DeviceRate = 48000;
+
+    // Read on the audio thread by the mixed-output processor; one device is open at a time.
+    private static OutputLimiter? _limiter;
+    private static long _limitedFrames;
 
     private readonly List<LoadedClip> _clips = new();
     private readonly object _gate = new();
@@ -33,7 +43,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         AlsaErrorSilencer.Silence();
         RaylibLog.Quietly(Raylib.InitAudioDevice);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _limiter = new OutputLimiter(DeviceRate, DeviceChannels);
+            Raylib.AttachAudioMixedProcessor(&LimitMixedOutput);
+            return new RaylibAudioOutput();
+        }
+
         Log.Info("No audio device: the game runs silent.");
         return new SilentAudioOutput();
     }
@@ -110,6 +126,29 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return state.Voice != null && Raylib.IsSoundPlaying(state.Voice.Sound);
     }
 
+    /// <summary>How many frames of the device's output have gone through the limiter since the process started.</summary>
+    public static long LimitedFrames => Interlocked.Read(ref _limitedFrames);
+
+    /// <summary>The lowest gain the output limiter has put out on the open device (1 when it never had to act).</summary>
+    public static float DeepestOutputGain => _limiter?.DeepestGain ?? 1f;
+
+    /// <summary>The loudest sample the device's mix has reached on the open device, before the limiter.</summary>
+    public static float LoudestMixedSample => _limiter?.LoudestInput ?? 0f;
+
+    /// <summary>
+    /// Runs on Raylib's audio thread over every block it mixes for the device, just before the block is sent:
+    /// frames of interleaved floats. It must never throw (there is no managed caller to catch it), and the
+    /// limiter allocates nothing.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMixedOutput(void* buffer, uint frames)
+    {
+        var limiter = _limiter;
+        if (limiter is null || buffer is null) return;
+        limiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
+        Interlocked.Add(ref _limitedFrames, frames);
+    }
+
     /// <summary>
     /// Turns one-shot clips into Raylib sounds in the device's format ahead of their first play, on a worker
     /// thread, so that the game thread never stops for a conversion. A clip the game plays before the worker
@@ -160,6 +199,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var channel in _channels.Keys.ToArray()) Stop(channel);
         foreach (var clip in _clips) clip.Unload();
         _clips.Clear();
+        // Raylib takes its audio lock to detach, so the processor is not running once this returns.
+        Raylib.DetachAudioMixedProcessor(&LimitMixedOutput);
+        _limiter = null;
         Raylib.CloseAudioDevice();
     }
 

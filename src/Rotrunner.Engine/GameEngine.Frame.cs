@@ -40,6 +40,7 @@ public sealed partial class GameEngine
         Canvas.Reset();
         UIPointer.Reset();
         UIFocus.Reset();
+        UISlider.Reset();
         AudioLog.Reset();
         AudioSource.ResetChannels();
         GameRandom.Seed(Seed);

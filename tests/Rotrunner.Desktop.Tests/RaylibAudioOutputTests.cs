@@ -7,10 +7,10 @@ namespace Rotrunner.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RaylibAudioOutputTests
 {
-    private static AudioClip Tone(string name, double seconds)
+    private static AudioClip Tone(string name, double seconds, double level = 8000, double frequency = 440)
     {
         var samples = new short[(int)(44100 * seconds)];
-        for (var i = 0; i < samples.Length; i++) samples[i] = (short)(8000 * Math.Sin(i * 2 * Math.PI * 440 / 44100));
+        for (var i = 0; i < samples.Length; i++) samples[i] = (short)(level * Math.Sin(i * 2 * Math.PI * frequency / 44100));
         return new AudioClip(name, samples);
     }
 
@@ -103,6 +103,29 @@ public sealed class RaylibAudioOutputTests
         }
 
         Assert.False(Raylib_cs.Raylib.IsAudioDeviceReady());
+    }
+
+    [AudioFact]
+    public void Everything_the_device_mixes_goes_out_through_the_limiter_which_holds_two_full_scale_tones_down()
+    {
+        var audio = Assert.IsType<RaylibAudioOutput>(RaylibAudioOutput.Open());
+        try
+        {
+            long before = RaylibAudioOutput.LimitedFrames;
+            // Two tones near full scale, a fifth apart, crest together well over it. A null device takes its audio
+            // far faster than it would play, so one-shots started one after the other need not overlap; two loops
+            // on their channels, fed together, sound together.
+            audio.Play(1, Tone("Low", 1, level: 30000, frequency: 440), 1f, loop: true);
+            audio.Play(2, Tone("High", 1, level: 30000, frequency: 660), 1f, loop: true);
+            Play(audio, 0.5);
+
+            Assert.True(RaylibAudioOutput.LimitedFrames - before > 4800, $"Only {RaylibAudioOutput.LimitedFrames - before} frames went through the limiter.");
+            Assert.True(RaylibAudioOutput.DeepestOutputGain < 0.9f, $"The limiter's gain stayed at {RaylibAudioOutput.DeepestOutputGain}; the mix reached {RaylibAudioOutput.LoudestMixedSample}.");
+        }
+        finally
+        {
+            audio.Dispose();
+        }
     }
 
     [AudioFact]

@@ -147,6 +147,11 @@ public sealed class EngineStaticsTests : EngineTest
         pad.MakeRect().Stretch();
         pad.AddBehaviour<UIImage>();
         pad.AddBehaviour<PointerEvents>();
+        // A slider over the pad takes the press below and is left selected.
+        var volume = new SceneObject("Volume", canvas);
+        volume.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 60f));
+        volume.AddBehaviour<UIImage>();
+        volume.AddBehaviour<UISlider>();
         var menu = new SceneObject("Menu", canvas);
         menu.MakeRect().Stretch();
         var ok = new SceneObject("Ok", menu);

@@ -34,11 +34,7 @@ public sealed class MusicController : Behaviour
     public static SceneObject BuildTemplate()
     {
         var o = new SceneObject("MusicController");
-        var source = o.AddBehaviour<AudioSource>(a =>
-        {
-            a.Loop = true;
-            a.Volume = 0.6f;
-        });
+        var source = o.AddBehaviour<AudioSource>(a => a.Loop = true);
         o.AddBehaviour<MusicController>(m => m.audiosource = source);
         return o;
     }
@@ -55,6 +51,7 @@ public sealed class MusicController : Behaviour
         SceneObject.DontDestroyOnLoad(Owner);
         // The player's stored choice holds from the first note of a launch, not only once a settings toggle starts.
         audiosource.Mute = GameEngine.Current.Store.GetInt(StoredKey) == 1;
+        ApplyVolume();
         LoadClipsFrom(SoundBank.Load());
     }
 
@@ -118,6 +115,9 @@ public sealed class MusicController : Behaviour
     public void BG_play4() => PlayTrack(4);
     public void BG_play5() => PlayTrack(5);
     public void BG_Spin() => PlayTrack(6);
+
+    /// <summary>Plays the music at the player's music volume; a playing tune changes level where it is.</summary>
+    public void ApplyVolume() => audiosource.Volume = PlayerSettings.MusicVolume / 100f;
 
     public void MusicON() => audiosource.Mute = false;
 

@@ -49,6 +49,7 @@ public sealed class SoundController : Behaviour
         // The player's stored choice holds from the first effect of a launch, long before any settings toggle
         // starts: a player who muted the game must not hear it again at the next launch.
         audiosource.Mute = GameEngine.Current.Store.GetInt(StoredKey) == 1;
+        ApplyVolume();
         LoadClipsFrom(SoundBank.Load());
     }
 
@@ -139,6 +140,9 @@ public sealed class SoundController : Behaviour
 
     /// <summary>A knot of the prize wheel passing its selector.</summary>
     public void SpinningKnot() => Play(41);
+
+    /// <summary>Plays the effects at the player's effects volume.</summary>
+    public void ApplyVolume() => audiosource.Volume = PlayerSettings.EffectsVolume / 100f;
 
     public void SoundON() => audiosource.Mute = false;
 

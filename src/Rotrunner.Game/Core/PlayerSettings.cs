@@ -6,11 +6,18 @@ namespace Rotrunner.Game.Core;
 
 /// <summary>
 /// The player's own settings as typed values with their defaults, kept in the stored settings and applied at once.
-/// A stored value that is damaged (of another type, or outside its range) reads as the default, with one warning a
-/// launch, and is left as it is until the player sets it again.
+/// A value is clamped to its range when it is set; a stored value that is damaged (out of its range, or of another
+/// type and no whole number, which the store warns of itself) reads as the default, with one warning a launch, and is
+/// left as it is until the player sets it again.
 /// </summary>
 public static partial class PlayerSettings
 {
+    /// <summary>The music's volume on a fresh save, in percent.</summary>
+    public const int DefaultMusicVolume = 80;
+
+    /// <summary>The sound effects' volume on a fresh save, in percent.</summary>
+    public const int DefaultEffectsVolume = 100;
+
     // The keys already warned about this launch.
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 
@@ -24,6 +31,20 @@ public static partial class PlayerSettings
     }
 
     private static ISettingsStore Prefs => GameEngine.Current.Store;
+
+    /// <summary>The music's volume, 0 to 100 %.</summary>
+    public static int MusicVolume
+    {
+        get => ReadInt(StoredKeys.MusicVolume, DefaultMusicVolume, 0, 100);
+        set => Prefs.SetInt(StoredKeys.MusicVolume, Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>The sound effects' volume, 0 to 100 %.</summary>
+    public static int EffectsVolume
+    {
+        get => ReadInt(StoredKeys.EffectsVolume, DefaultEffectsVolume, 0, 100);
+        set => Prefs.SetInt(StoredKeys.EffectsVolume, Math.Clamp(value, 0, 100));
+    }
 
     /// <summary>Whether the game plays in full screen; off on a fresh save.</summary>
     public static bool Fullscreen
@@ -75,8 +96,9 @@ public static partial class PlayerSettings
     private static int ReadInt(string key, int fallback, int min, int max)
     {
         if (!Prefs.HasKey(key)) return fallback;
-        // A key held with another type reads as the marker, which no setting's range holds.
+        // A value of another type that is no whole number reads as the marker, and the store has said so itself.
         var value = Prefs.GetInt(key, int.MinValue);
+        if (value == int.MinValue) return fallback;
         if (value >= min && value <= max) return value;
         Warn(key, $"The stored setting {key} is damaged; its default of {fallback} holds until it is set again.");
         return fallback;

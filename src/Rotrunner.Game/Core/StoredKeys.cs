@@ -62,6 +62,12 @@ public static class StoredKeys
     /// <summary>Followed by a run action's name: the gamepad button bound to it, by the button's name ("PadSouth").</summary>
     public const string PadBindingPrefix = "PAD_";
 
+    /// <summary>The music's volume in percent, 0 to 100 (<see cref="PlayerSettings"/>).</summary>
+    public const string MusicVolume = "MUSIC_VOLUME";
+
+    /// <summary>The sound effects' volume in percent, 0 to 100 (<see cref="PlayerSettings"/>).</summary>
+    public const string EffectsVolume = "EFFECTS_VOLUME";
+
     /// <summary>The moment from which the daily reward may be collected again.</summary>
     public const string NextFreeRewardTime = "TAVOR_NEXT_FREE_REWARD_TIME";
 

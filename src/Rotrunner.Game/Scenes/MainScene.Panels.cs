@@ -25,6 +25,7 @@ public static partial class MainScene
         BuildFinish(b);
         BuildContinue(b);
         // After the continue offer: it must stay child 11 of the canvas.
+        BuildSoundTest(b);
         BuildControlsScreen(b);
     }
 

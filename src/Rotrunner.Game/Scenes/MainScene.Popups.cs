@@ -94,7 +94,7 @@ public static partial class MainScene
     private static void BuildOptionPopup(Authoring b)
     {
         // One row a setting; a new setting is one more row, and the board grows to hold it.
-        string[] rows = ["MUSIC", "SOUND EFFECTS", "VIBRATION"];
+        string[] rows = ["MUSIC", "SOUND EFFECTS", "VIBRATION", "SOUND TEST"];
         // The window's and the controls' settings in a second column beside the sound's.
         string[] deviceRows = ["FULL SCREEN", "FOCUS PAUSE", "TOUCH CONTROLS", "CONTROLS"];
         var count = Math.Max(rows.Length, deviceRows.Length);
@@ -119,6 +119,14 @@ public static partial class MainScene
         toggles.Sound = sound.Owner.FindChild("Icon")!.GetBehaviour<UIImage>()!;
         toggles.VibrateOn = vibrateOn.Owner;
         toggles.VibrateOff = vibrateOff.Owner;
+        // The sound test takes the popup's place, and gives it back on its way out.
+        RoundButton(OptionRow(list, "SoundTestRow", 3, rows[3], "EVERY SOUND OF THE GAME, AND THE VOLUMES"), "SoundTestBtn", Right, new Vector2(-70f, 0f),
+            100f, Palette.Gold, Palette.GoldDark, Icons.ArrowRight, () =>
+            {
+                SoundOfClick();
+                panel.SetActive(false);
+                b.SoundTest.Open(panel);
+            });
 
         BuildDeviceOptions(b, board, panel, deviceRows);
 

@@ -1,5 +1,6 @@
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
@@ -17,7 +18,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife"; later panels (the controls screen, …) come after them.
+/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel", 13 "ControlsPanel".
 /// </remarks>
 public static partial class MainScene
 {
@@ -66,6 +67,7 @@ public static partial class MainScene
         public SceneObject NewBestDistance = null!;
         public SceneObject Enemy1 = null!;
         public SceneObject Enemy2 = null!;
+        public SoundTestPanel SoundTest = null!;
 
         /// <summary>Sends a request by name to the hero, if he has that operation.</summary>
         public void AskHero(string operation) => Hero.SendMessage(operation);

@@ -43,11 +43,11 @@ public sealed class SequencerTests
             Drums: [new DrumLine(Drum.Kick, "..x.............", 1f)],
             Lines: []);
 
-        // A sixteenth at 120 BPM is 0.125 s, 4000 samples at 32 kHz; the hit on step 2 starts at 8000.
+        // A sixteenth at 120 BPM is 0.125 s, 6000 samples at 48 kHz; the hit on step 2 starts at 12000.
         int straight = FirstLoudSample(Sequencer.Render(KickOnStep2(0)).Samples, 0);
         int swung = FirstLoudSample(Sequencer.Render(KickOnStep2(0.5)).Samples, 0);
-        Assert.InRange(straight, 8000, 8000 + 100);
-        Assert.InRange(swung - straight, 2000 - 20, 2000 + 20);
+        Assert.InRange(straight, 12000, 12000 + 150);
+        Assert.InRange(swung - straight, 3000 - 30, 3000 + 30);
     }
 
     [Theory]

@@ -63,10 +63,9 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         var samples = Library.Get(name).Samples;
         double rms = Math.Sqrt(samples.Average(s => (double)s * s)) / FullScale;
         double mean = samples.Average(s => (double)s) / FullScale;
-        int peak = samples.Max(s => Math.Abs((int)s));
 
+        // How loud each clip is belongs to the mix (its own tests); here only that none is close to silence.
         Assert.True(rms > 0.015, $"{name} is nearly silent (RMS {rms:F4}).");
-        Assert.True(peak > 0.3 * FullScale, $"{name} peaks at only {peak}.");
         Assert.True(Math.Abs(mean) < 0.01, $"{name} carries a DC offset of {mean:F4}.");
 
         // Clipping shows as the same loud value held for several samples in a row.

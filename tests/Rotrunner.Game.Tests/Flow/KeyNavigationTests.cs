@@ -1,6 +1,7 @@
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Tests.Home;
 using Rotrunner.Testing;
@@ -48,6 +49,12 @@ public sealed class KeyNavigationTests
                 break;
             case "OptionPopup":
                 PressByKeys(game, Options);
+                break;
+            case "SoundTestPanel":
+                PressByKeys(game, Options);
+                game.RunUntil(() => UIFocus.Scope?.Owner.Name == "OptionPopup", 4);
+                game.Seconds(0.6);
+                PressByKeys(game, "OptionPopup/Board/Rows/SoundTestRow/SoundTestBtn");
                 break;
             case "ControlsPanel":
                 PressByKeys(game, Options);
@@ -108,6 +115,7 @@ public sealed class KeyNavigationTests
         { "ExitPopup", "ExitPopup/Board/NoBtn", Key.Left, "ExitPopup/Board/YesBtn" },
         { "OptionPopup", "OptionPopup/Board/Rows/MusicRow/MusicBtn", Key.S, "OptionPopup/Board/Rows/SoundRow/SoundBtn" },
         { "OptionPopup", "OptionPopup/Board/Rows/MusicRow/MusicBtn", Key.Right, "OptionPopup/Board/DeviceRows/FullscreenRow/FullscreenBtn" },
+        { "SoundTestPanel", "SoundTestPanel/Board/Tabs/INTERFACE", Key.Down, "SoundTestPanel/Board/Tabs/HERO" },
         { "ControlsPanel", "ControlsPanel/Board/DoneBtn", Key.Up, "ControlsPanel/Board/Rows/Pause/KeyBtn" },
         { "ControlsPanel", "ControlsPanel/Board/DoneBtn", Key.PadLeft, "ControlsPanel/Board/ResetBtn" },
         { "VideoAdsPopup", "VideoAdsPopup/Board/FreeCoinBtn/WatchBtn", Key.PadDown, "VideoAdsPopup/Board/NoBtn" },
@@ -139,6 +147,7 @@ public sealed class KeyNavigationTests
         { "ExitPopup", Key.PadEast, "HomeScene" },
         { "OptionPopup", Key.Escape, "HomeScene" },
         { "ControlsPanel", Key.PadEast, "OptionPopup" },
+        { "SoundTestPanel", Key.Escape, "OptionPopup" },
         { "VideoAdsPopup", Key.Escape, "HomeScene" },
         { "SpecialShopPopup", Key.PadEast, "HomeScene" },
         { "RewardUI", Key.Escape, "HomeScene" },
@@ -157,6 +166,32 @@ public sealed class KeyNavigationTests
         game.Tap(key);
         game.RunUntil(() => UIFocus.Scope?.Owner.Name == shows, 4);
         Assert.False(game.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void AVolumeSliderTakesLeftAndRightWhileTheFocusIsOnIt()
+    {
+        using var game = Open("SoundTestPanel");
+        const string music = "SoundTestPanel/Board/Volumes/Music/Slider";
+        const string effects = "SoundTestPanel/Board/Volumes/Effects/Slider";
+        var slider = game.Find(music)!.GetBehaviour<UISlider>()!;
+        UIFocus.Focus(slider);
+        Assert.Equal(music, Focused());
+        Assert.True(slider.IsSelected);
+        // From 80 %, a step of 5 a press; the focus stays on the slider.
+        game.Tap(Key.Right);
+        game.Tap(Key.Right);
+        Assert.Equal(90, PlayerSettings.MusicVolume);
+        game.Tap(Key.PadLeft);
+        Assert.Equal(85, PlayerSettings.MusicVolume);
+        Assert.Equal(85, game.Store.GetInt("MUSIC_VOLUME"));
+        Assert.Equal(music, Focused());
+        // Down moves the focus on, and the slider it left no longer takes the keys.
+        game.Tap(Key.Down);
+        Assert.Equal(effects, Focused());
+        Assert.False(slider.IsSelected);
+        game.Tap(Key.Left);
+        Assert.Equal((85, 95), (PlayerSettings.MusicVolume, PlayerSettings.EffectsVolume));
     }
 
     [Fact]

@@ -9,9 +9,9 @@ namespace Rotrunner.Game.Content.Audio;
 /// </summary>
 internal static partial class EffectRecipes
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = SoundLibrary.SampleRate;
 
-    public static (string Name, Func<AudioClip> Make)[] All { get; } =
+    public static (string Name, Func<Signal> Make)[] All { get; } =
     [
         (nameof(ClickBtn), ClickBtn),
         (nameof(PlayerDamage), PlayerDamage),
@@ -108,8 +108,9 @@ internal static partial class EffectRecipes
         note.Tone(start, length, frequency, frequency, envelope, 0.5f, Waveform.Saw, vibratoHz: 5.5, vibratoSemitones: vibrato);
         note.Tone(start, length, frequency * 1.003, frequency * 1.003, envelope, 0.5f, Waveform.Saw, vibratoHz: 5.5, vibratoSemitones: vibrato);
         note.Tone(start, length, frequency * 0.5, frequency * 0.5, envelope, 0.25f, Waveform.Square, duty: 0.3);
-        note.LowPass(700, 3200, start, Math.Min(0.08, length));
-        note.LowPass(3200, 1800, start + 0.08, envelope.Span(length) + 0.05);
+        double rise = Math.Min(0.08, length);
+        double span = envelope.Span(length) + 0.05;
+        note.LowPassCurve(start, rise + span, (0, 700), (rise, 3200), (rise + span, 1800));
         target.Mix(note, 0, gain);
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Mathematics;
 
@@ -10,22 +12,31 @@ namespace Rotrunner.Game.Content.Audio;
 /// </summary>
 internal static class Sequencer
 {
-    public const int SampleRate = 32000;
+    public const int SampleRate = SoundLibrary.SampleRate;
 
-    private const float PeakLevel = 0.85f;
+    /// <summary>Renders the song and levels it to <paramref name="targetLufs"/> as the mix levels the music.</summary>
+    public static (AudioClip Clip, ClipLoudness Loudness) Render(Song song, double targetLufs, SongScratch? scratch = null)
+    {
+        scratch ??= new SongScratch();
+        var mix = Mix(song, scratch);
+        return Mastering.Master(song.Name, mix, SampleRate, loop: true, SoundCategory.Music, targetLufs, scratch);
+    }
+
+    /// <summary>Renders the song at the music's loudness target.</summary>
+    public static AudioClip Render(Song song) => Render(song, MixingTable.Target(SoundCategory.Music)).Clip;
 
     /// <summary>
-    /// Renders the song. The working buffers come from <paramref name="scratch"/> when one is given, so a
-    /// worker rendering several songs reuses them instead of leaving megabytes behind per song.
+    /// Plays the song into the mix buffer of <paramref name="scratch"/>, its DC removed, and returns that stretch
+    /// of it. A worker rendering several songs reuses the buffers instead of leaving megabytes behind per song.
     /// </summary>
-    public static AudioClip Render(Song song, SongScratch? scratch = null)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Span<float> Mix(Song song, SongScratch scratch)
     {
         double stepSeconds = 60.0 / song.Bpm / 4.0;
         int totalSteps = song.Bars * 16;
         int length = (int)Math.Round(totalSteps * stepSeconds * SampleRate);
         uint seed = XorShift32.Hash(song.Name);
 
-        scratch ??= new SongScratch();
         scratch.Reserve(length);
         var mix = scratch.Mix.AsSpan(0, length);
         var bus = scratch.Bus.AsSpan(0, length);
@@ -36,6 +47,10 @@ internal static class Sequencer
             PlayDrums(song, line, mix, stepSeconds, seed);
         }
 
+        // The drums' hits are rounded off before the tune joins them: curving the whole mix would also bend the
+        // tune's partials into new ones, some folded back from past the top of the band.
+        SoftKnee(mix);
+
         foreach (var line in song.Lines)
         {
             bus.Clear();
@@ -45,15 +60,14 @@ internal static class Sequencer
                 AddEcho(bus, echo, (int)Math.Round(3 * stepSeconds * SampleRate), 0.35f, line.Echo);
             }
 
-            for (int i = 0; i < length; i++)
-            {
-                mix[i] += bus[i];
-            }
+            SampleMath.AddScaled(mix, bus, 1f);
         }
 
-        return Master(song.Name, mix);
+        RemoveDc(mix);
+        return mix;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PlayDrums(Song song, DrumLine line, Span<float> mix, double stepSeconds, uint seed)
     {
         string pattern = Clean(line.Pattern);
@@ -76,6 +90,7 @@ internal static class Sequencer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PlayLine(Song song, SongLine line, Span<float> bus, double stepSeconds, uint seed)
     {
         var tokens = line.Pattern.Split((char[])[' ', '\t', '\n', '\r', '|'], StringSplitOptions.RemoveEmptyEntries);
@@ -152,17 +167,18 @@ internal static class Sequencer
         return (int)Math.Round(seconds * SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MixWrapped(Span<float> target, float[] source, int offset, float gain)
     {
         int length = target.Length;
         int index = offset % length;
-        for (int i = 0; i < source.Length; i++)
+        ReadOnlySpan<float> rest = source;
+        while (rest.Length > 0)
         {
-            target[index] += gain * source[i];
-            if (++index == length)
-            {
-                index = 0;
-            }
+            int count = Math.Min(rest.Length, length - index);
+            SampleMath.AddScaled(target.Slice(index, count), rest[..count], gain);
+            rest = rest[count..];
+            index = 0;
         }
     }
 
@@ -170,31 +186,57 @@ internal static class Sequencer
     /// Adds repeats of the bus, each <paramref name="delay"/> samples after the last and quieter by
     /// the feedback. Two passes round the circle let the repeats from the end reach the start.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddEcho(Span<float> bus, Span<float> echoes, int delay, float feedback, float wet)
     {
         int length = bus.Length;
         echoes.Clear();
         for (int pass = 0; pass < 2; pass++)
         {
-            int from = length - delay;
-            for (int i = 0; i < length; i++)
+            // The first repeats come from the end of the circle (the pass before); every later stretch of one
+            // delay from the stretch just before it, which is already done.
+            SampleMath.Sum(echoes[..delay], bus[(length - delay)..], echoes[(length - delay)..], feedback);
+            for (int start = delay; start < length; start += delay)
             {
-                echoes[i] = bus[from] + (feedback * echoes[from]);
-                if (++from == length)
-                {
-                    from = 0;
-                }
+                int count = Math.Min(delay, length - start);
+                SampleMath.Sum(echoes.Slice(start, count), bus.Slice(start - delay, count), echoes.Slice(start - delay, count), feedback);
             }
         }
 
-        for (int i = 0; i < length; i++)
-        {
-            bus[i] += wet * echoes[i];
-        }
+        SampleMath.AddScaled(bus, echoes, wet);
     }
 
-    /// <summary>Removes DC, then levels the mix with a soft knee so drum peaks do not make it quiet.</summary>
-    private static AudioClip Master(string name, Span<float> mix)
+    /// <summary>
+    /// Rounds off the loudest moments of the drums with a tanh curve driven from their own peak: quiet parts pass
+    /// as they are, the peaks come down by some 5 dB, so the music holds its loudness with little left for the
+    /// peak limiter to do.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SoftKnee(Span<float> mix)
+    {
+        const float drive = 1.6f;
+        float peak = Signal.PeakOf(mix);
+        if (!(peak > 0)) return;
+        // Gain 1 for small values: out = (peak / drive) × tanh(drive × in / peak).
+        float norm = peak / drive;
+        float inward = drive / peak;
+        int width = Vector<float>.Count;
+        int i = 0;
+        // The same rational tanh as Shaper's, several samples at a time: past ±3 it is held at ±1.
+        for (; i + width <= mix.Length; i += width)
+        {
+            var y = new Vector<float>(mix[i..]) * inward;
+            var y2 = y * y;
+            var t = y * (new Vector<float>(27f) + y2) / (new Vector<float>(27f) + (y2 * 9f));
+            (Vector.Min(Vector.Max(t, -Vector<float>.One), Vector<float>.One) * norm).CopyTo(mix[i..]);
+        }
+
+        for (; i < mix.Length; i++) mix[i] = (float)(norm * Shaper.Tanh(inward * mix[i]));
+    }
+
+    /// <summary>Takes out the mix's mean: on a loop a high-pass would leave a step at the join.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RemoveDc(Span<float> mix)
     {
         double mean = 0;
         foreach (float x in mix)
@@ -203,22 +245,10 @@ internal static class Sequencer
         }
 
         mean /= mix.Length;
-        float peak = 0;
         for (int i = 0; i < mix.Length; i++)
         {
             mix[i] -= (float)mean;
-            peak = Math.Max(peak, Math.Abs(mix[i]));
         }
-
-        const double drive = 1.6;
-        double norm = PeakLevel / Shaper.Tanh(drive);
-        var samples = new short[mix.Length];
-        for (int i = 0; i < mix.Length; i++)
-        {
-            samples[i] = Signal.Quantise((float)(norm * Shaper.Tanh(drive * mix[i] / peak)));
-        }
-
-        return new AudioClip(name, samples, SampleRate, loop: true);
     }
 
     private static string Clean(string pattern) => string.Concat(pattern.Where(c => c is not (' ' or '|')));

@@ -1,11 +1,12 @@
-using Rotrunner.Engine.Audio;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rotrunner.Engine.Mathematics;
 
 namespace Rotrunner.Game.Content.Audio;
 
 /// <summary>
 /// A float sample buffer that effect recipes draw into: tones, noise and FM voices are added at a
-/// start time, whole-buffer filters shape the result, and <see cref="ToClip"/> turns it into PCM.
+/// start time, whole-buffer filters shape the result, and <see cref="Finish"/> readies it for the mix.
 /// </summary>
 internal sealed class Signal
 {
@@ -43,6 +44,7 @@ internal sealed class Signal
     /// <paramref name="to"/> Hz over <paramref name="glide"/> seconds (the whole note when negative);
     /// vibrato and jitter (a wandering pitch, in semitones) roughen it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(
         double start,
         double length,
@@ -96,6 +98,7 @@ internal sealed class Signal
     /// old sound chips), low-passed with a cutoff gliding from <paramref name="lowFrom"/> to
     /// <paramref name="lowTo"/> Hz (0: unfiltered) and high-passed at <paramref name="highPass"/> Hz.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(
         double start,
         double length,
@@ -159,6 +162,7 @@ internal sealed class Signal
     }
 
     /// <summary>Adds noise through a resonant band whose centre glides between two frequencies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BandNoise(
         double start,
         double length,
@@ -189,8 +193,10 @@ internal sealed class Signal
     /// <summary>
     /// Adds a two-operator FM voice: a sine carrier whose phase a modulator at <paramref name="ratio"/>
     /// times its frequency pushes by an index gliding from <paramref name="indexFrom"/> to
-    /// <paramref name="indexTo"/>. Whole ratios give tuned tones, others bells and metal.
+    /// <paramref name="indexTo"/>. Whole ratios give tuned tones, others bells and metal. The index is held
+    /// down wherever it would push sidebands past the harmonic limit.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fm(
         double start,
         double length,
@@ -207,11 +213,18 @@ internal sealed class Signal
         double fStep = frequencyTo > 0 ? Math.Pow(frequencyTo / frequency, 1.0 / Math.Max(1, count)) : 1.0;
         double carrier = 0;
         double modulator = 0;
+        double maxIndex = 0;
         var level = envelope.Start(length, SampleRate);
         for (int i = 0; i < count; i++)
         {
             double fraction = (double)i / count;
             double index = indexFrom + ((indexTo - indexFrom) * fraction);
+            if ((i & 15) == 0)
+            {
+                maxIndex = FmLimit.MaxIndex(f / SampleRate, f * ratio / SampleRate);
+            }
+
+            index = Math.Min(index, maxIndex);
             double m = index * Oscillator.Sine(modulator) / (2.0 * Math.PI);
             double p = carrier + m;
             p -= Math.Floor(p);
@@ -223,6 +236,7 @@ internal sealed class Signal
     }
 
     /// <summary>Adds another buffer (same rate) at a start time, scaled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mix(Signal other, double at, float gain)
     {
         int offset = (int)Math.Round(at * SampleRate);
@@ -237,6 +251,7 @@ internal sealed class Signal
     /// Low-passes the buffer from <paramref name="start"/> for <paramref name="length"/> seconds (to
     /// the end when negative), the cutoff gliding exponentially over that stretch.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LowPass(double from, double to, double start = 0, double length = -1)
     {
         var (first, count) = Range(start, length);
@@ -257,6 +272,44 @@ internal sealed class Signal
         }
     }
 
+    /// <summary>
+    /// Low-passes the stretch from <paramref name="start"/> for <paramref name="length"/> seconds through one
+    /// filter whose cutoff follows the points (seconds after the start, Hz), gliding exponentially between them.
+    /// One filter throughout: a second one started part way would begin from silence and tick.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void LowPassCurve(double start, double length, params (double At, double Cutoff)[] points)
+    {
+        var (first, count) = Range(start, length);
+        var pole = new OnePole(points[0].Cutoff, SampleRate);
+        var pole2 = new OnePole(points[0].Cutoff, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            if ((i & 15) == 0)
+            {
+                double cutoff = CutoffAt((double)i / SampleRate, points);
+                pole.SetCutoff(cutoff, SampleRate);
+                pole2.SetCutoff(cutoff, SampleRate);
+            }
+
+            Data[first + i] = pole2.LowPass(pole.LowPass(Data[first + i]));
+        }
+    }
+
+    private static double CutoffAt(double t, (double At, double Cutoff)[] points)
+    {
+        if (t <= points[0].At) return points[0].Cutoff;
+        for (int k = 0; k < points.Length - 1; k++)
+        {
+            var (at, from) = points[k];
+            var (next, to) = points[k + 1];
+            if (t < next) return from * Math.Pow(to / from, (t - at) / (next - at));
+        }
+
+        return points[^1].Cutoff;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HighPass(double cutoff)
     {
         var pole = new OnePole(cutoff, SampleRate);
@@ -270,6 +323,7 @@ internal sealed class Signal
     /// Filters the buffer through a resonant band gliding from one centre to another, over the stretch
     /// from <paramref name="start"/> for <paramref name="length"/> seconds (to the end when negative).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BandPass(double from, double to, double q, double start = 0, double length = -1)
     {
         var (first, count) = Range(start, length);
@@ -289,6 +343,7 @@ internal sealed class Signal
     }
 
     /// <summary>Soft-clips with tanh: grit for blasts and growls without flat-topped clipping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Saturate(double drive)
     {
         float peak = PeakOf(Data);
@@ -306,6 +361,7 @@ internal sealed class Signal
     }
 
     /// <summary>Multiplies by a sine at <paramref name="frequency"/>: the clangour of metal and the buzz of a zap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RingModulate(double frequency, float depth)
     {
         double phase = 0;
@@ -318,6 +374,7 @@ internal sealed class Signal
     }
 
     /// <summary>A feedback delay: an echo off the buildings for shots and blasts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(double delay, float feedback, float wet)
     {
         int d = Math.Max(1, (int)(delay * SampleRate));
@@ -331,10 +388,11 @@ internal sealed class Signal
     }
 
     /// <summary>
-    /// Makes the finished clip: removes DC, trims the silent tail, ramps both ends so the clip
-    /// never starts or stops with a click, and scales its peak to <paramref name="peak"/>.
+    /// Finishes the sound: removes DC, trims the silent tail and ramps both ends so the clip never starts or
+    /// stops with a click. Its level is left to the mix, which sets it by measured loudness.
     /// </summary>
-    public AudioClip ToClip(string name, float peak, double fadeIn = 0.002, double fadeOut = 0.012)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Signal Finish(double fadeIn = 0.002, double fadeOut = 0.012)
     {
         var dc = new OnePole(20, SampleRate);
         for (int i = 0; i < Data.Length; i++)
@@ -343,14 +401,9 @@ internal sealed class Signal
         }
 
         float max = PeakOf(Data);
-        if (max <= 0)
-        {
-            throw new InvalidOperationException($"The recipe for {name} rendered silence.");
-        }
-
         int end = Data.Length;
         float floor = max * SilenceFloor;
-        while (end > 1 && Math.Abs(Data[end - 1]) < floor)
+        while (max > 0 && end > 1 && Math.Abs(Data[end - 1]) < floor)
         {
             end--;
         }
@@ -362,30 +415,35 @@ internal sealed class Signal
         }
 
         Fade(fadeIn, fadeOut);
-        float scale = peak / PeakOf(Data);
-        var samples = new short[Data.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = Quantise(Data[i] * scale);
-        }
-
-        return new AudioClip(name, samples, SampleRate, loop: false);
+        return this;
     }
 
+    /// <summary>The largest magnitude; NaN when a value is NaN.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float PeakOf(ReadOnlySpan<float> data)
     {
-        float max = 0;
-        foreach (float x in data)
+        int width = Vector<float>.Count;
+        var max = Vector<float>.Zero;
+        var broken = Vector<int>.Zero;
+        int i = 0;
+        for (; i + width <= data.Length; i += width)
         {
-            max = Math.Max(max, Math.Abs(x));
+            var v = new Vector<float>(data[i..]);
+            max = Vector.Max(max, Vector.Abs(v));
+            // A NaN is the one value unequal to itself.
+            broken |= ~Vector.Equals(v, v);
         }
 
-        return max;
+        float peak = 0;
+        for (int k = 0; k < width; k++) peak = Math.Max(peak, max[k]);
+        for (; i < data.Length; i++) peak = Math.Max(peak, Math.Abs(data[i]));
+        return broken == Vector<int>.Zero ? peak : float.NaN;
     }
 
     public static short Quantise(float value) =>
         (short)Math.Clamp((int)MathF.Round(value * short.MaxValue), short.MinValue + 1, short.MaxValue);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fade(double fadeIn, double fadeOut)
     {
         int inCount = Math.Min(Data.Length / 2, (int)(fadeIn * SampleRate));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotrunner.Engine.Mathematics;
 namespace Rotrunner.Game.Content.Audio;
 
@@ -9,6 +10,10 @@ internal static class Voices
 {
     // Semitones to a frequency ratio, to first order: exact enough for vibrato of a fraction of a semitone.
     private const double SemitoneSlope = 0.057762265;
+
+    // Drawbar organ and theremin: a few harmonics locked to the fundamental, so one cycle of their sum serves.
+    private static readonly float[] OrganCycle = Oscillator.HarmonicCycle(1, 0.6, 0.35, 0.18);
+    private static readonly float[] ThereminCycle = Oscillator.HarmonicCycle(1, 0.2, 0.08);
 
     public static float[] Note(Instrument instrument, double frequency, double gate, int sampleRate, uint seed) => instrument switch
     {
@@ -28,6 +33,7 @@ internal static class Voices
         _ => throw new ArgumentOutOfRangeException(nameof(instrument), instrument, null),
     };
 
+    /// <summary>A drum hit, from its onset until it has fallen 60 dB.</summary>
     public static float[] Hit(Drum drum, int sampleRate, uint seed) => drum switch
     {
         Drum.Kick => Kick(sampleRate, seed),
@@ -43,37 +49,41 @@ internal static class Voices
         _ => throw new ArgumentOutOfRangeException(nameof(drum), drum, null),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Pulse(double f, double gate, int sr, double duty)
     {
         var (buffer, env) = Start(new Adsr(0.004, 0.15, 0.55, 0.08), gate, sr);
         var soften = new OnePole(5500, sr);
-        double phase = 0;
+        uint phase = 0;
+        uint width = Oscillator.FixedPhase(duty);
+        uint steady = Oscillator.FixedIncrement(f / sr);
         double vibrato = 0;
 
-        // Vibrato only once the note has settled, as a player would.
+        // Vibrato only once the note has settled, as a player would; the table allows for its top.
         int settled = (int)(0.18 * sr);
+        var saw = Oscillator.SawTable(f * 1.01 / sr);
         for (int i = 0; i < buffer.Length; i++)
         {
-            double depth = i > settled ? 0.12 * SemitoneSlope : 0;
-            double increment = f * (1.0 + (depth * Oscillator.Sine(vibrato))) / sr;
-            buffer[i] = env.Next() * soften.LowPass(Oscillator.Square(phase, increment, duty));
-            phase = Oscillator.Advance(phase, increment);
+            buffer[i] = env.Next() * soften.LowPass(Oscillator.Pulse(saw, phase, width));
+            phase += i > settled ? Oscillator.FixedIncrement(f * (1.0 + (0.12 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr) : steady;
             vibrato = Oscillator.Advance(vibrato, 5.5 / sr);
         }
 
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] SawLead(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.008, 0.25, 0.65, 0.1), gate, sr);
         var low = new OnePole(4000, sr);
         var low2 = new OnePole(4000, sr);
         var sweep = new ExpDecay(0.12, sr);
-        double a = 0;
-        double b = 0.37;
-        double ia = f * 1.004 / sr;
-        double ib = f * 0.996 / sr;
+        uint a = 0;
+        uint b = Oscillator.FixedPhase(0.37);
+        uint ia = Oscillator.FixedIncrement(f * 1.004 / sr);
+        uint ib = Oscillator.FixedIncrement(f * 0.996 / sr);
+        var saw = Oscillator.SawTable(f * 1.004 / sr);
         for (int i = 0; i < buffer.Length; i++)
         {
             double open = sweep.Next();
@@ -84,16 +94,17 @@ internal static class Voices
                 low2.SetCutoff(cutoff, sr);
             }
 
-            float x = 0.5f * (Oscillator.Saw(a, ia) + Oscillator.Saw(b, ib));
+            float x = 0.5f * (Oscillator.Read(saw, a) + Oscillator.Read(saw, b));
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
-            a = Oscillator.Advance(a, ia);
-            b = Oscillator.Advance(b, ib);
+            a += ia;
+            b += ib;
         }
 
         return buffer;
     }
 
     /// <summary>An electric-piano bell: FM at ratio 1 with a fading index and a faint inharmonic shimmer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Bell(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.002, 1.4, 0, 0.3), gate, sr);
@@ -102,10 +113,11 @@ internal static class Voices
         double carrier = 0;
         double shimmer = 0;
         double increment = f / sr;
+        double maxIndex = FmLimit.MaxIndex(increment, increment);
         for (int i = 0; i < buffer.Length; i++)
         {
             // At ratio 1 the modulator runs in step with the carrier, so one phase serves both.
-            double index = 0.25 + (2.2 * brightness.Next());
+            double index = Math.Min(maxIndex, 0.25 + (2.2 * brightness.Next()));
             double p = carrier + (index * Oscillator.Sine(carrier) / (2 * Math.PI));
             p -= Math.Floor(p);
             double tone = Oscillator.Sine(p) + (0.12 * shimmerFade.Next() * Oscillator.Sine(shimmer));
@@ -117,23 +129,16 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Organ(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.008, 0.05, 0.9, 0.07), gate, sr);
-        double p1 = 0;
-        double p2 = 0;
-        double p3 = 0;
-        double p4 = 0;
+        uint phase = 0;
         double wobble = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = Oscillator.Sine(p1) + (0.6f * Oscillator.Sine(p2)) + (0.35f * Oscillator.Sine(p3)) + (0.18f * Oscillator.Sine(p4));
-            buffer[i] = env.Next() * x * 0.47f;
-            double increment = f * (1 + (0.003 * Oscillator.Sine(wobble))) / sr;
-            p1 = Oscillator.Advance(p1, increment);
-            p2 = Oscillator.Advance(p2, increment * 2);
-            p3 = Oscillator.Advance(p3, increment * 3);
-            p4 = Oscillator.Advance(p4, increment * 4);
+            buffer[i] = env.Next() * Oscillator.Read(OrganCycle, phase) * 0.47f;
+            phase += Oscillator.FixedIncrement(f * (1 + (0.003 * Oscillator.Sine(wobble))) / sr);
             wobble = Oscillator.Advance(wobble, 6.2 / sr);
         }
 
@@ -141,51 +146,49 @@ internal static class Voices
     }
 
     /// <summary>A wavering sine with a slow swell, the sound of a cheap horror film.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Theremin(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.07, 0.3, 0.8, 0.18), gate, sr);
-        double p1 = 0;
-        double p2 = 0;
-        double p3 = 0;
+        uint phase = 0;
         double vibrato = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            double increment = f * (1.0 + (0.3 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr;
-            float x = Oscillator.Sine(p1) + (0.2f * Oscillator.Sine(p2)) + (0.08f * Oscillator.Sine(p3));
-            buffer[i] = env.Next() * x * 0.8f;
-            p1 = Oscillator.Advance(p1, increment);
-            p2 = Oscillator.Advance(p2, increment * 2);
-            p3 = Oscillator.Advance(p3, increment * 3);
+            buffer[i] = env.Next() * Oscillator.Read(ThereminCycle, phase) * 0.8f;
+            phase += Oscillator.FixedIncrement(f * (1.0 + (0.3 * SemitoneSlope * Oscillator.Sine(vibrato))) / sr);
             vibrato = Oscillator.Advance(vibrato, 6.0 / sr);
         }
 
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Pad(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.12, 0.4, 0.75, 0.35), gate, sr);
         var low = new OnePole(1500, sr);
         var low2 = new OnePole(1500, sr);
-        double a = 0;
-        double b = 0.31;
-        double c = 0.67;
-        double ia = f * 0.9948 / sr;
-        double ib = f / sr;
-        double ic = f * 1.0052 / sr;
+        uint a = 0;
+        uint b = Oscillator.FixedPhase(0.31);
+        uint c = Oscillator.FixedPhase(0.67);
+        uint ia = Oscillator.FixedIncrement(f * 0.9948 / sr);
+        uint ib = Oscillator.FixedIncrement(f / sr);
+        uint ic = Oscillator.FixedIncrement(f * 1.0052 / sr);
+        var saw = Oscillator.SawTable(f * 1.0052 / sr);
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = (Oscillator.Saw(a, ia) + Oscillator.Saw(b, ib) + Oscillator.Saw(c, ic)) * 0.33f;
+            float x = (Oscillator.Read(saw, a) + Oscillator.Read(saw, b) + Oscillator.Read(saw, c)) * 0.33f;
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x));
-            a = Oscillator.Advance(a, ia);
-            b = Oscillator.Advance(b, ib);
-            c = Oscillator.Advance(c, ic);
+            a += ia;
+            b += ib;
+            c += ic;
         }
 
         return buffer;
     }
 
     /// <summary>A plucked string: a bright saw whose filter closes within a few hundredths of a second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Pluck(double f, double gate, int sr, uint seed)
     {
         var (buffer, env) = Start(new Adsr(0.002, 0.45, 0, 0.05), gate, sr);
@@ -194,8 +197,10 @@ internal static class Voices
         var random = new XorShift32(seed);
         var sweep = new ExpDecay(0.05, sr);
         int pickEnd = (int)(0.004 * sr);
-        double increment = f / sr;
-        double phase = 0;
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        uint width = Oscillator.FixedPhase(0.3);
+        var saw = Oscillator.SawTable(f / sr);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             double open = sweep.Next();
@@ -207,35 +212,40 @@ internal static class Voices
             }
 
             float pick = i < pickEnd ? 0.3f * random.Signed() : 0f;
-            float x = Oscillator.Saw(phase, increment) + (0.6f * Oscillator.Square(phase, increment, 0.3)) + pick;
+            float x = Oscillator.Read(saw, phase) + (0.6f * Oscillator.Pulse(saw, phase, width)) + pick;
             buffer[i] = env.Next() * low2.LowPass(low.LowPass(x)) * 0.7f;
-            phase = Oscillator.Advance(phase, increment);
+            phase += increment;
         }
 
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] TriangleBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.004, 0.1, 0.85, 0.05), gate, sr);
-        double phase = 0;
+        var triangle = Oscillator.TriangleTable(f / sr);
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            buffer[i] = env.Next() * Oscillator.Triangle(phase);
-            phase = Oscillator.Advance(phase, f / sr);
+            buffer[i] = env.Next() * Oscillator.Read(triangle, phase);
+            phase += increment;
         }
 
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] PluckBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.003, 0.3, 0.45, 0.05), gate, sr);
         var low = new OnePole(2000, sr);
         var low2 = new OnePole(2000, sr);
         var sweep = new ExpDecay(0.07, sr);
-        double increment = f / sr;
-        double phase = 0;
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        var saw = Oscillator.SawTable(f / sr);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             double open = sweep.Next();
@@ -246,14 +256,15 @@ internal static class Voices
                 low2.SetCutoff(cutoff, sr);
             }
 
-            float x = low2.LowPass(low.LowPass(Oscillator.Saw(phase, increment))) + (0.5f * Oscillator.Sine(phase));
+            float x = low2.LowPass(low.LowPass(Oscillator.Read(saw, phase))) + (0.5f * Oscillator.Read(Oscillator.SineCycle, phase));
             buffer[i] = env.Next() * x;
-            phase = Oscillator.Advance(phase, increment);
+            phase += increment;
         }
 
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] SubBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.006, 0.2, 0.8, 0.07), gate, sr);
@@ -270,26 +281,31 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] PulseBass(double f, double gate, int sr)
     {
         var (buffer, env) = Start(new Adsr(0.003, 0.12, 0.7, 0.04), gate, sr);
         var low = new OnePole(900, sr);
         var low2 = new OnePole(900, sr);
-        double phase = 0;
+        var saw = Oscillator.SawTable(f / sr);
+        uint increment = Oscillator.FixedIncrement(f / sr);
+        uint half = Oscillator.FixedPhase(0.5);
+        uint phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
-            float x = low2.LowPass(low.LowPass(Oscillator.Square(phase, f / sr, 0.5)));
+            float x = low2.LowPass(low.LowPass(Oscillator.Pulse(saw, phase, half)));
             buffer[i] = env.Next() * x * 1.3f;
-            phase = Oscillator.Advance(phase, f / sr);
+            phase += increment;
         }
 
         return buffer;
     }
 
     /// <summary>A sine that drops from a punch to a boom, with a click of noise on the beater.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Kick(int sr, uint seed)
     {
-        var buffer = Buffer(0.38, sr);
+        var buffer = Buffer(RingOut(0.12), sr);
         var random = new XorShift32(seed);
         var click = new OnePole(5000, sr);
         var drop = new ExpDecay(0.03, sr);
@@ -309,9 +325,10 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Snare(int sr, uint seed)
     {
-        var buffer = Buffer(0.26, sr);
+        var buffer = Buffer(RingOut(0.07), sr);
         var random = new XorShift32(seed);
         var high = new OnePole(1200, sr);
         var low = new OnePole(9000, sr);
@@ -323,7 +340,7 @@ internal static class Voices
         for (int i = 0; i < buffer.Length; i++)
         {
             double f = 180 + (60 * drop.Next());
-            double tone = Oscillator.Triangle(phase) * body.Next() * 0.5;
+            double tone = Oscillator.Triangle(phase, f / sr) * body.Next() * 0.5;
             double wires = low.LowPass(high.HighPass(random.Signed())) * rattle.Next();
             buffer[i] = (float)(Math.Min(1.0, i / ramp) * (tone + wires));
             phase = Oscillator.Advance(phase, f / sr);
@@ -332,6 +349,7 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] HatNoise(int sr, uint seed, double decay, double cutoff)
     {
         var buffer = Buffer(decay * 4, sr);
@@ -349,9 +367,10 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Clap(int sr, uint seed)
     {
-        var buffer = Buffer(0.3, sr);
+        var buffer = Buffer(0.022 + RingOut(0.05), sr);
         var random = new XorShift32(seed);
         var band = new StateVariableFilter(1400, 1.1, sr);
         for (int i = 0; i < buffer.Length; i++)
@@ -376,9 +395,10 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Shaker(int sr, uint seed)
     {
-        var buffer = Buffer(0.12, sr);
+        var buffer = Buffer(0.012 + RingOut(0.025), sr);
         var random = new XorShift32(seed);
         var band = new StateVariableFilter(6500, 1.4, sr);
         var fade = new ExpDecay(0.025, sr);
@@ -392,9 +412,10 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Tom(int sr)
     {
-        var buffer = Buffer(0.4, sr);
+        var buffer = Buffer(RingOut(0.1), sr);
         var drop = new ExpDecay(0.05, sr);
         var fade = new ExpDecay(0.1, sr);
         double ramp = 0.001 * sr;
@@ -409,9 +430,10 @@ internal static class Voices
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] ChipKick(int sr)
     {
-        var buffer = Buffer(0.16, sr);
+        var buffer = Buffer(RingOut(0.045), sr);
         var drop = new ExpDecay(0.025, sr);
         var fade = new ExpDecay(0.045, sr);
         double ramp = 0.001 * sr;
@@ -428,6 +450,7 @@ internal static class Voices
     }
 
     /// <summary>Sample-and-hold noise, the snare and hat of an old sound chip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] ChipNoise(int sr, uint seed, double decay, double holdHz)
     {
         var buffer = Buffer(decay * 4, sr);
@@ -451,6 +474,9 @@ internal static class Voices
 
         return buffer;
     }
+
+    /// <summary>How long a decay of time constant <paramref name="tau"/> takes to fall 66 dB: past 60 dB down, where a hit may end unheard.</summary>
+    private static double RingOut(double tau) => tau * Math.Log(2000);
 
     private static (float[] Buffer, EnvelopeCursor Envelope) Start(Adsr envelope, double gate, int sampleRate) =>
         (Buffer(envelope.Span(gate), sampleRate), envelope.Start(gate, sampleRate));

@@ -197,6 +197,55 @@ public static class UiFactory
         });
     }
 
+    /// <summary>
+    /// A slider in the game's look: a dark pill of a track (the control itself) filled in colour up to the value,
+    /// a round knob riding on it, and a light ring shown while the keys move it.
+    /// </summary>
+    public static UISlider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill,
+        float min, float max, float step, Action<float>? onChange = null)
+    {
+        var track = Pill(parent, name, anchor, position, size, Palette.Ink);
+        var mark = new SceneObject("Selected", track);
+        mark.MakeRect().Stretch(-10f);
+        mark.AddBehaviour<UIImage>(i =>
+        {
+            // A faint glow inside the ring: an image with no colour of its own draws no outline either.
+            i.Color = Palette.GoldLight.WithAlpha(0.18f);
+            i.CornerRadius = size.Y / 2f + 10f;
+            i.OutlineColor = Palette.GoldLight;
+            i.OutlineWidth = 5f;
+            i.RaycastTarget = false;
+        });
+        mark.SetActive(false);
+
+        var fillObj = new SceneObject("Fill", track);
+        fillObj.MakeRect().Stretch(RimWidth);
+        var fillImage = fillObj.AddBehaviour<UIImage>(i =>
+        {
+            i.Color = fill;
+            i.CornerRadius = size.Y / 2f - RimWidth;
+            i.RaycastTarget = false;
+        });
+
+        var knobSize = size.Y * 1.5f;
+        var knob = Panel(track, "Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(knobSize, knobSize), Palette.TextLight, knobSize / 2f);
+        var dot = Panel(knob, "Dot", Centre, Vector2.Zero, new Vector2(knobSize * 0.36f, knobSize * 0.36f), fill, knobSize * 0.18f);
+        dot.GetBehaviour<UIImage>()!.OutlineWidth = 0f;
+
+        var slider = track.AddBehaviour<UISlider>(s =>
+        {
+            s.MinValue = min;
+            s.MaxValue = max;
+            s.WholeNumbers = true;
+            s.Step = step;
+            s.Fill = fillImage;
+            s.Handle = knob.Rect;
+            s.SelectionMark = mark;
+        });
+        if (onChange is not null) slider.AddListener(onChange);
+        return slider;
+    }
+
     /// <summary>A round button (a circle) with an icon.</summary>
     public static UIButton RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Color face, Color baseColor,
         Sprite icon, Action? onClick = null) =>
