@@ -102,11 +102,11 @@ public sealed partial class Autoplayer
         {
             if (ShouldJump(hero))
             {
-                if (Tap(Key.Space, frame)) Jumps++;
+                if (Tap(KeyOf(RunAction.Jump), frame)) Jumps++;
             }
             else if (ShouldUseSpecial(hero))
             {
-                if (Tap(Key.E, frame))
+                if (Tap(KeyOf(RunAction.Special), frame))
                 {
                     _specialPrice = ReadSpecialPrice();
                     _specialDeadline = frame + 4;
@@ -114,11 +114,11 @@ public sealed partial class Autoplayer
             }
             else if (ShouldSwap())
             {
-                if (Tap(Key.Up, frame)) Swaps++;
+                if (Tap(KeyOf(RunAction.Swap), frame)) Swaps++;
             }
             else if (hero.coolTime < 0f && HasTarget() && CanFire())
             {
-                if (Tap(Key.Q, frame)) Shots++;
+                if (Tap(KeyOf(RunAction.Attack), frame)) Shots++;
             }
         }
 
