@@ -160,9 +160,14 @@ public static partial class MainScene
     }
 
     /// <summary>A row's control that shows its setting's value ("ON", "AUTO") and changes it when pressed.</summary>
-    private static UIText ValueButton(SceneObject row, string name, Action onClick) =>
-        Button(row, name, Right, new Vector2(-110f, 0f), new Vector2(190f, 96f), Palette.Cool, Palette.CoolDark, null, "", onClick, labelSize: 40f)
-            .Owner.FindChild("Label")!.GetBehaviour<UIText>()!;
+    private static UIText ValueButton(SceneObject row, string name, Action onClick)
+    {
+        var label = Button(row, name, Right, new Vector2(-110f, 0f), new Vector2(190f, 96f), Palette.Cool, Palette.CoolDark, null, "", onClick, labelSize: 40f)
+            .Owner.FindChild("Label")!;
+        // Under the button's shine, which would cross the value at this height.
+        label.Rect!.AnchoredPosition = new Vector2(0f, 4f);
+        return label.GetBehaviour<UIText>()!;
+    }
 
     /// <summary>A row of the options: a name and a line under it on the left; its control goes on the right.</summary>
     private static SceneObject OptionRow(SceneObject list, string name, int index, string title, string note)
