@@ -8,7 +8,7 @@ namespace Rotrunner.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--verbose] [--frames N] [--screenshot PATH] [--frame-log FILE] [--export-icons DIR]";
+        "usage: Rotrunner [--help] [--version] [--data-dir DIR] [--seed N] [--fullscreen] [--autoplay] [--trace-flush] [--mute] [--verbose] [--frames N] [--screenshot PATH] [--frame-log FILE] [--export-icons DIR] [--replay ID|FILE] [--export-replay ID FILE]";
 
     public bool ShowHelp { get; private init; }
     public bool ShowVersion { get; private init; }
@@ -35,6 +35,14 @@ public sealed class CommandLine
 
     public string? ScreenshotPath { get; private init; }
 
+    /// <summary>A run's id in the save, or a replay file, to watch instead of playing.</summary>
+    public string? Replay { get; private init; }
+
+    /// <summary>Write the replay of this run of the save into <see cref="ExportReplayPath"/> and exit; no window opens.</summary>
+    public long? ExportReplayId { get; private init; }
+
+    public string? ExportReplayPath { get; private init; }
+
     /// <summary>Where to write a line for every pass of the loop; null writes none.</summary>
     public string? FrameLogPath { get; private init; }
 
@@ -52,7 +60,8 @@ public sealed class CommandLine
         string dataDir = defaultDataDirectory ?? "";
         var dataDirGiven = false;
         int? seed = null, frames = null;
-        string? screenshot = null, icons = null, frameLog = null;
+        string? screenshot = null, icons = null, frameLog = null, replay = null, exportPath = null;
+        long? exportId = null;
         var canvasRender = false;
 
         for (var i = 0; i < args.Count; i++)
@@ -113,6 +122,29 @@ public sealed class CommandLine
                     }
                     seed = s;
                     break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, arg, out var source, out error)) return null;
+                    if (source.Trim().Length == 0)
+                    {
+                        error = "--replay needs a run's id or a replay file";
+                        return null;
+                    }
+
+                    replay = source;
+                    break;
+                case "--export-replay":
+                    if (!TakeValue(args, ref i, arg, out var idText, out error)) return null;
+                    if (!long.TryParse(idText, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id < 1)
+                    {
+                        error = $"--export-replay needs a run's id (a positive whole number), not '{idText}'";
+                        return null;
+                    }
+
+                    if (!TakeValue(args, ref i, arg, out var file, out error)) return null;
+                    if (!TakePath(file, arg, "file to write", out var exportFile, out error)) return null;
+                    exportId = id;
+                    exportPath = exportFile;
+                    break;
                 case "--frames":
                     if (!TakeValue(args, ref i, arg, out var framesText, out error)) return null;
                     if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1)
@@ -151,6 +183,9 @@ public sealed class CommandLine
             ScreenshotPath = screenshot,
             FrameLogPath = frameLog,
             CanvasRender = canvasRender,
+            Replay = replay,
+            ExportReplayId = exportId,
+            ExportReplayPath = exportPath,
         };
     }
 
@@ -171,6 +206,8 @@ public sealed class CommandLine
         "  --frame-log FILE   write every pass of the loop to FILE and a summary line at exit (F3 shows it live)\n" +
         "  --canvas-render    draw through a full-size canvas scaled to the window (slower; for comparisons)\n" +
         "  --export-icons DIR write the game's icon as PNG files (16 to 512 px) and an .ico into DIR, and exit\n" +
+        "  --replay ID|FILE   watch the replay of a run: its id in the save (the runs screen lists them) or a replay file\n" +
+        "  --export-replay ID FILE  write the replay of run ID into FILE, for another copy of the same version, and exit\n" +
         "\n" + ControlsText();
 
     /// <summary>The controls, keyboard and gamepad, as a new player has them (the options' controls screen rebinds the run's).</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Rotrunner.Autoplay;
 using Rotrunner.Desktop.Platform;
@@ -12,6 +13,7 @@ using Rotrunner.Engine.Storage;
 using Rotrunner.Game;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Desktop;
 
@@ -58,6 +60,15 @@ public sealed class DesktopHost : IDisposable
     private CameraShakeVibration? _vibration;
     private Autoplayer? _autoplayer;
     private Task<byte[][]>? _icons;
+    private ISettingsStore? _store;
+    private IRunArchive? _runs;
+    private SystemWallClock? _wallClock;
+    private ReplayPlayer? _replay;
+    private RunRecord? _replayAsked;
+    private bool _replayOnly;
+    private int _seed;
+    private int _boots;
+    private int _vibrateState = 1;
 
     // While the autoplayer plays, the devices are read into this rather than into the game: the first key
     // or click of a person found here hands the game over to them.
@@ -68,8 +79,14 @@ public sealed class DesktopHost : IDisposable
         _options = options;
     }
 
-    /// <summary>The running game, once <see cref="Initialise"/> succeeded.</summary>
-    public GameEngine Engine => _engine ?? throw new InvalidOperationException("The host is not initialised.");
+    /// <summary>The running game (a replay's own while one plays), once <see cref="Initialise"/> succeeded.</summary>
+    public GameEngine Engine => _replay?.Session.Engine ?? _engine ?? throw new InvalidOperationException("The host is not initialised.");
+
+    /// <summary>The replay being watched, or null while the game itself plays.</summary>
+    public ReplayPlayer? Replay => _replay;
+
+    /// <summary>The runs of the save.</summary>
+    public IRunArchive Runs => _runs ?? throw new InvalidOperationException("The host is not initialised.");
 
     /// <summary>Game frames run so far.</summary>
     public long FramesRun { get; private set; }
@@ -123,6 +140,23 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
 
+        if (options.ExportReplayId is { } exportId) return ExportReplay(options.DataDirectory, exportId, options.ExportReplayPath!);
+
+        // A replay that cannot be played is said in one line before any window opens.
+        RunRecord? replay = null;
+        if (options.Replay is { } source)
+        {
+            try
+            {
+                replay = LoadReplay(source, options.DataDirectory);
+            }
+            catch (ReplayRefusedException e)
+            {
+                Console.Error.WriteLine($"Rotrunner: {e.Message}");
+                return 1;
+            }
+        }
+
         // A folder named on the command line is the player's mistake to mend, said before anything
         // else happens; the default one is ours, and the game plays on with a notice that nothing is saved.
         if (options.DataDirectoryGiven && DataFolder.Prepare(options.DataDirectory) is { } badFolder)
@@ -149,7 +183,7 @@ public sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options) { _signals = signals };
         try
         {
-            var failure = host.Initialise();
+            var failure = host.Initialise(replay);
             if (failure != null)
             {
                 Console.Error.WriteLine(failure);
@@ -223,10 +257,47 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The record of a run of the save (an id) or of a replay file; throws <see cref="ReplayRefusedException"/> with the reason.</summary>
+    public static RunRecord LoadReplay(string source, string dataDirectory)
+    {
+        var isId = long.TryParse(source, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0 && !File.Exists(source);
+        if (!isId) return ReplayFile.Read(Path.GetFullPath(source));
+        using var runs = SaveRuns(dataDirectory);
+        return ReplayFile.FromArchive(runs, id);
+    }
+
+    private static SqliteRunArchive SaveRuns(string dataDirectory)
+    {
+        var file = Path.Combine(dataDirectory, SqliteSettingsStore.FileName);
+        if (!File.Exists(file)) throw new ReplayRefusedException($"There is no saved game in {dataDirectory}.");
+        return new SqliteRunArchive(file, readOnly: true);
+    }
+
+    private static int ExportReplay(string dataDirectory, long id, string path)
+    {
+        try
+        {
+            using var runs = SaveRuns(dataDirectory);
+            if (ReplayFile.Export(runs, id, path) is { } failure)
+            {
+                Console.Error.WriteLine($"Rotrunner: {failure}");
+                return 1;
+            }
+
+            Console.Out.WriteLine($"Rotrunner: the replay of run {id} is in {path}");
+            return 0;
+        }
+        catch (ReplayRefusedException e)
+        {
+            Console.Error.WriteLine($"Rotrunner: {e.Message}");
+            return 1;
+        }
+    }
+
     // ---------------------------------------------------------------- initialise
 
     /// <summary>Opens the window, the audio device and the store, sets the platform services and boots the game. Returns null, or why it could not.</summary>
-    public string? Initialise()
+    public string? Initialise(RunRecord? replay = null)
     {
         // What needs no window starts first, on other threads, and is done by the time the window is open:
         // the game's code compiled, the sound synthesised, the font's glyphs rasterised, the save opened.
@@ -248,9 +319,12 @@ public sealed class DesktopHost : IDisposable
         _icons = WindowIcon.Draw();
 
         var wallClock = new SystemWallClock();
-        var opening = Task.Run(() => SaveVersion.Open(
-            folderProblem == null ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock) : NoSave(folderProblem),
-            GameVersion.Current));
+        _wallClock = wallClock;
+        var opening = Task.Run(() =>
+        {
+            var opened = folderProblem == null ? SqliteSettingsStore.Open(_options.DataDirectory, wallClock) : NoSave(folderProblem);
+            return (Opened: opened, Store: SaveVersion.Open(opened, GameVersion.Current));
+        });
 
         RaylibLog.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -258,7 +332,7 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.Quietly(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title));
         if (!Raylib.IsWindowReady())
         {
-            opening.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            opening.ContinueWith(t => t.Result.Store.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             return "Rotrunner needs a graphical display: the window could not be opened.";
         }
 
@@ -278,44 +352,113 @@ public sealed class DesktopHost : IDisposable
 
         _audio = _options.Mute ? new SilentAudioOutput() : RaylibAudioOutput.Open();
         if (_audio is RaylibAudioOutput device) sounds.ContinueWith(t => device.Prepare(t.Result.Effects), TaskContinuationOptions.OnlyOnRanToCompletion);
-        var store = opening.GetAwaiter().GetResult();
+        var (opened, store) = opening.GetAwaiter().GetResult();
+        // The runs live in the save's file; a save that cannot be written keeps them for the session only.
+        _runs = opened is SqliteSettingsStore file
+            ? new SqliteRunArchive(file.FilePath, readOnly: store is ReadOnlySettingsStore, readOnlyReason: store.SaveProblem)
+            : new MemoryRunArchive(store.SaveProblem ?? StoreProblem.FolderUnusable);
         // The leaderboards live in the same file and follow it: a save the game only reads gets no scores written either.
         var readOnlyReason = (store as ReadOnlySettingsStore)?.SaveProblem;
         var settingsFile = Path.Combine(_options.DataDirectory, SqliteSettingsStore.FileName);
         _gameServices = new LocalGameServices(() => SqliteLeaderboards.Open(settingsFile, wallClock, readOnlyReason), LocalBoards.All);
-        if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
-        var seed = _options.Seed ?? Random.Shared.Next();
-        _engine = new GameEngine(store, _audio, seed);
-        var glyphs = font.GetAwaiter().GetResult();
-        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, _engine.Camera, glyphs) { Legacy = true } : new RaylibPainter(_engine.Camera, glyphs);
-        if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
-
-        var camera = _engine.Camera;
-        _vibration = new CameraShakeVibration(() => camera);
-        Services.Ads = _ads;
-        var clipboard = new RaylibClipboard();
-        Services.GameServices = _gameServices;
-        Services.Share = new DesktopShareSheet(clipboard, _toast);
-        Services.Toast = _toast;
-        Services.Browser = new SystemBrowser();
-        Services.Vibration = _vibration;
-        Services.Application = _application;
-        Services.ScreenCapture = new CanvasScreenCapture(CapturePicture);
         _windowCapture = new CanvasScreenCapture(WindowPicture);
-        Services.TemporaryCache = new TemporaryCacheFolder();
-        Services.WallClock = wallClock;
-        Services.Clipboard = clipboard;
-        Services.Display = new WindowDisplay();
+        if (_options.TraceFlush) store = new TracingSettingsStore(store, Console.Out);
+        _store = store;
+        _seed = _options.Seed ?? Random.Shared.Next();
+        var glyphs = font.GetAwaiter().GetResult();
+        var camera = new Camera();
+        _painter = _options.CanvasRender ? new RaylibPainter(_canvas, camera, glyphs) { Legacy = true } : new RaylibPainter(camera, glyphs);
+        if (_painter.FontPath == null) Log.Warning("No TrueType font found: texts use Raylib's built-in font.");
+        _vibration = new CameraShakeVibration(() => Engine.Camera);
 
-        // The game puts the window in full screen if the player chose it; --fullscreen does for this launch only.
-        RotrunnerGame.Boot(_engine);
-        if (_options.Autoplay) _autoplayer = new Autoplayer(new AutoplayOptions { Seed = seed });
+        if (replay is not null)
+        {
+            _replayOnly = true;
+            StartReplay(replay);
+        }
+        else
+        {
+            BootGame();
+            if (_options.Autoplay) _autoplayer = new Autoplayer(new AutoplayOptions { Seed = _seed });
+        }
 
         if (_options.Fullscreen) SetFullscreen(true);
         _clock.Start();
         // The frame log counts from the process's start, so its first line says when the first picture came.
         _clockOffset = SinceProcessStart();
         return null;
+    }
+
+    // The game itself, on the save, at the home menu; again after a replay, where the launch's vibration choice
+    // carries over.
+    private void BootGame()
+    {
+        _engine = new GameEngine(_store!, _audio!, _seed + _boots++, ownsStore: false) { Runs = _runs! };
+        _painter!.Camera = _engine.Camera;
+        Services.Ads = _ads;
+        var clipboard = new RaylibClipboard();
+        Services.GameServices = _gameServices!;
+        Services.Share = new DesktopShareSheet(clipboard, _toast);
+        Services.Toast = _toast;
+        Services.Browser = new SystemBrowser();
+        Services.Vibration = _vibration!;
+        Services.Application = _application;
+        Services.ScreenCapture = new CanvasScreenCapture(CapturePicture);
+        Services.TemporaryCache = new TemporaryCacheFolder();
+        Services.WallClock = _wallClock!;
+        Services.Clipboard = clipboard;
+        Services.Display = new WindowDisplay();
+        Services.Replays = new Viewer(this);
+        RotrunnerGame.Boot(_engine);
+        if (_boots > 1) SoundMusicButtonControll.VibrateStateInt = _vibrateState;
+    }
+
+    // The game goes (its save flushed) and the replay's own game takes the window.
+    private void StartReplay(RunRecord record)
+    {
+        if (_engine is not null)
+        {
+            _vibrateState = SoundMusicButtonControll.VibrateStateInt;
+            RunRecorder.Current?.Detach();
+            _engine.Dispose();
+            _engine = null;
+        }
+
+        _autoplayer?.Detach();
+        _replay = new ReplayPlayer(record, _audio, new ReplayServices
+        {
+            Vibration = _vibration!,
+            ScreenCapture = new CanvasScreenCapture(CapturePicture),
+            TemporaryCache = new TemporaryCacheFolder(),
+        });
+        _painter!.Camera = _replay.Session.Engine.Camera;
+        Log.Info($"Watching the replay of a run of {record.StartedAt} ({record.Frames} frames).");
+    }
+
+    private void EndReplay()
+    {
+        _replay!.Dispose();
+        _replay = null;
+        BootGame();
+    }
+
+    /// <summary>The game's way to the replays: a run's record is read at once, and its replay starts after the frame.</summary>
+    private sealed class Viewer(DesktopHost host) : IReplayViewer
+    {
+        public bool CanWatch => true;
+
+        public string? Watch(long runId)
+        {
+            try
+            {
+                host._replayAsked = ReplayFile.FromArchive(host._runs!, runId);
+                return null;
+            }
+            catch (ReplayRefusedException e)
+            {
+                return e.Message;
+            }
+        }
     }
 
     // ---------------------------------------------------------------- loop
@@ -334,6 +477,8 @@ public sealed class DesktopHost : IDisposable
 
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (painter.DrawsToWindow) painter.Letterbox = Letterbox;
+        if (_replay is not null) return StepReplay(passStart, frames);
+
         // While the sponsored video or the leaderboards cover the game, the keyboard and the pointer are theirs alone.
         var adsTakeInput = _ads.TakesInput;
         var boardTakesInput = !adsTakeInput && _gameServices!.TakesInput;
@@ -363,7 +508,43 @@ public sealed class DesktopHost : IDisposable
             if (_application.QuitRequested) break;
         }
 
-        // Over the game's picture, when there is a new one: drawing on its own would wipe the canvas.
+        EndPass(passStart, frames);
+        if (_replayAsked is { } asked)
+        {
+            _replayAsked = null;
+            StartReplay(asked);
+        }
+
+        return true;
+    }
+
+    // A pass of the loop while a replay plays: the devices work its controls, and it plays its frames.
+    private bool StepReplay(double passStart, int frames)
+    {
+        var replay = _replay!;
+        _input.Update(replay.Input, Letterbox);
+        if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
+        if (_input.FrameOverlayToggleRequested) _overlayShown = !_overlayShown;
+        for (var i = 0; i < frames && !replay.CloseRequested; i++)
+        {
+            _vibration!.Update(FramePacer.FrameSeconds);
+            _toast.Update(FramePacer.FrameSeconds);
+            _painter!.Camera = replay.Session.Engine.Camera;
+            replay.Frame(i == frames - 1 ? _painter : null);
+            FramesRun++;
+        }
+
+        EndPass(passStart, frames);
+        if (!replay.CloseRequested) return true;
+        if (_replayOnly) return false;
+        EndReplay();
+        return true;
+    }
+
+    // The end of a pass: the picture shown, the pass logged, the loop held to its pace.
+    private void EndPass(double passStart, int frames)
+    {
+        var painter = _painter!;
         var drew = painter.DrewThisFrame;
         if (drew) DrawOverlays(painter);
         painter.EndFrame();
@@ -378,7 +559,6 @@ public sealed class DesktopHost : IDisposable
 
         var spent = passEnd - passStart;
         if (spent < MinLoopSeconds) Thread.Sleep(TimeSpan.FromSeconds(MinLoopSeconds - spent));
-        return true;
     }
 
     /// <summary>Whether the F3 overlay of the frame times is shown.</summary>
@@ -430,6 +610,15 @@ public sealed class DesktopHost : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>Lets an autoplayer of the given ways play, as --autoplay does (tests that need a run played in the window).</summary>
+    internal void Autoplay(AutoplayOptions options) => _autoplayer = new Autoplayer(options);
+
+    /// <summary>Takes the game back from the autoplayer, if one plays.</summary>
+    internal void EndAutoplay()
+    {
+        if (_autoplayer != null) StopAutoplay();
     }
 
     private void StopAutoplay()
@@ -551,11 +740,17 @@ public sealed class DesktopHost : IDisposable
         _ads.Drop();
         try
         {
+            _replay?.Dispose();
+            _replay = null;
             _engine?.Dispose();
+            _runs?.Dispose();
+            _store?.Dispose();
         }
         finally
         {
             _engine = null;
+            _runs = null;
+            _store = null;
             _gameServices?.Dispose();
             _gameServices = null;
             _painter?.Dispose();

@@ -39,6 +39,8 @@ internal sealed class TracingSettingsStore(ISettingsStore inner, TextWriter outp
 
     public bool IsDirty => inner.IsDirty;
 
+    public IReadOnlyList<StoredSetting> Snapshot() => inner.Snapshot();
+
     public string? SaveProblem => inner.SaveProblem;
 
     public void Flush()

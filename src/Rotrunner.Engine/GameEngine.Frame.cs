@@ -49,7 +49,19 @@ public sealed partial class GameEngine
     }
 
     /// <summary>Loads the first scene at once, before the first frame.</summary>
-    public void LoadFirstScene(string name) => SceneManager.LoadNow(name);
+    public void LoadFirstScene(string name)
+    {
+        var was = RunningGame;
+        RunningGame = true;
+        try
+        {
+            SceneManager.LoadNow(name);
+        }
+        finally
+        {
+            RunningGame = was;
+        }
+    }
 
     /// <summary>
     /// One frame, in this order: input, fixed steps, before-first-frame calls, every-frame calls, timed
@@ -59,6 +71,7 @@ public sealed partial class GameEngine
     private void RunFrame(double realDelta, IPainter? painter)
     {
         if (!double.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        RunningGame = true;
         var scaled = realDelta * Time.TimeScale;
         Time.FrameCount++;
         Log.CurrentFrame = Time.FrameCount;
@@ -67,7 +80,9 @@ public sealed partial class GameEngine
         Time.RealTimeSinceStart += realDelta;
 
         // Input.
-        Input.Latch();
+        if (InputSource is { } source) Input.Apply(source.Next(Time.FrameCount));
+        else Input.Latch();
+        InputObserver?.Latched(Time.FrameCount, realDelta, Input.Latched);
         UIPointer.Process(Input);
         UIFocus.Process(Input);
 
@@ -101,6 +116,7 @@ public sealed partial class GameEngine
         SceneManager.ApplyPendingLoad();
 
         FlushStore();
+        RunningGame = false;
         FrameEnded?.Invoke();
     }
 

@@ -56,11 +56,13 @@ public sealed class GameHarness : IDisposable
         Toast = new FakeToast();
         ScreenCapture = new FakeScreenCapture();
         TemporaryCache = new FakeTemporaryCache();
+        Replays = new FakeReplayViewer();
 
         global::Rotrunner.Engine.Logging.Log.ClearSinks();
         global::Rotrunner.Engine.Logging.Log.AddSink(_log);
         // As the window host does: a save from a newer version is played read-only.
         Engine = new GameEngine(SaveVersion.Open(Store, options.GameVersion ?? GameVersion.Current), Audio, options.Seed, ownsStore: options.Store is null);
+        Engine.Runs = options.Runs ?? new MemoryRunArchive();
         AudioLog.Enabled = true;
         if (!options.ControlsScreenFirst && !Engine.Store.HasKey(StoredKeys.ControlsSeen)) Engine.Store.SetInt(StoredKeys.ControlsSeen, 1);
         WallClock = new FakeWallClock(options.LocalNow);
@@ -77,6 +79,7 @@ public sealed class GameHarness : IDisposable
         Services.ScreenCapture = ScreenCapture;
         Services.TemporaryCache = TemporaryCache;
         Services.WallClock = WallClock;
+        Services.Replays = Replays;
     }
 
     /// <summary>Boots a fresh game: statics reset, boot loader run, "Main" loaded and its first frame stepped.</summary>
@@ -100,6 +103,9 @@ public sealed class GameHarness : IDisposable
     public HarnessOptions Options { get; }
     public GameEngine Engine { get; }
     public ISettingsStore Store { get; }
+
+    /// <summary>The runs played, as the game archived them.</summary>
+    public IRunArchive Runs => Engine.Runs;
     public RecordingAudioOutput Audio { get; }
     public FakeAdvertising Ads { get; }
     public FakeGameServices GameServices { get; }
@@ -113,6 +119,7 @@ public sealed class GameHarness : IDisposable
     public FakeScreenCapture ScreenCapture { get; }
     public FakeTemporaryCache TemporaryCache { get; }
     public FakeWallClock WallClock { get; }
+    public FakeReplayViewer Replays { get; }
 
     /// <summary>A painter to pass to frames, or null to skip drawing (the default).</summary>
     public IPainter? Painter { get; set; }

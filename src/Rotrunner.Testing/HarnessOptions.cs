@@ -30,6 +30,9 @@ public sealed class HarnessOptions
     /// </summary>
     public bool ControlsScreenFirst { get; init; }
 
+    /// <summary>The run archive to keep the runs in; a fresh in-memory one when null. A given archive is not disposed with the game.</summary>
+    public IRunArchive? Runs { get; init; }
+
     /// <summary>The version the booted game takes itself for (null: the build's own), to try saves of other versions.</summary>
     public string? GameVersion { get; init; }
 }

@@ -37,6 +37,21 @@ public sealed class CommandLineTests
         Assert.True(options.CanvasRender);
     }
 
+    [Fact]
+    public void A_replay_to_watch_and_one_to_export_are_read()
+    {
+        var watch = CommandLine.Parse(["--replay", "12"], DefaultDir, out var error);
+        Assert.Null(error);
+        Assert.Equal("12", watch!.Replay);
+        Assert.Null(watch.ExportReplayId);
+
+        var export = CommandLine.Parse(["--export-replay", "12", "/tmp/run.rtr"], DefaultDir, out error);
+        Assert.Null(error);
+        Assert.Equal(12, export!.ExportReplayId);
+        Assert.Equal("/tmp/run.rtr", export.ExportReplayPath);
+        Assert.Null(export.Replay);
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "play" }, "unknown option 'play'")]
@@ -52,6 +67,12 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "   " }, "--data-dir needs a folder, not an empty path")]
     [InlineData(new[] { "--frames", "5", "--screenshot", "" }, "--screenshot needs a file, not an empty path")]
     [InlineData(new[] { "--data-dir", "a\0b" }, "--data-dir needs a usable path")]
+    [InlineData(new[] { "--replay" }, "--replay needs a value")]
+    [InlineData(new[] { "--replay", " " }, "--replay needs a run's id or a replay file")]
+    [InlineData(new[] { "--export-replay", "x", "/tmp/r.rtr" }, "--export-replay needs a run's id (a positive whole number), not 'x'")]
+    [InlineData(new[] { "--export-replay", "0", "/tmp/r.rtr" }, "--export-replay needs a run's id (a positive whole number), not '0'")]
+    [InlineData(new[] { "--export-replay", "3" }, "--export-replay needs a value")]
+    [InlineData(new[] { "--export-replay", "3", "" }, "--export-replay needs a file to write, not an empty path")]
     public void Mistakes_are_refused_with_the_reason(string[] args, string expected)
     {
         var options = CommandLine.Parse(args, DefaultDir, out var error);

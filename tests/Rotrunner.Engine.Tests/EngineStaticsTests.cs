@@ -31,6 +31,7 @@ public sealed class EngineStaticsTests : EngineTest
         "Rotrunner.Engine.Messaging.MessageDispatch.Gate",
         "Rotrunner.Engine.Messaging.MessageDispatch.Cache", // what types declare: the same in any game
         "Rotrunner.Engine.Scenes.SceneGraph.Overrides",
+        "Rotrunner.Engine.Scenes.Transform.s_changes", // only grows, so no matrix worked out before is taken for one after
     ];
 
     private sealed class Busy : Behaviour
@@ -130,6 +131,7 @@ public sealed class EngineStaticsTests : EngineTest
     {
         SceneManager.Register("Main", () => new SceneObject("Level").AddBehaviour<Busy>());
         SceneManager.SceneLoaded += _ => { };
+        SceneManager.SceneLoading += _ => { };
         Engine.LoadFirstScene("Main");
         var coin = new Template("Coin", () => new SceneObject("Coin"));
         ResourceFolders.AddTemplate("Managers", coin);

@@ -92,6 +92,20 @@ public sealed class Animator : Behaviour
         Apply();
     }
 
+    /// <summary>
+    /// Puts the component in a state at a moment of it, as if it had played there, without firing the events on the
+    /// way (a replay setting back a component that lives on across scene loads); an unknown name is ignored.
+    /// </summary>
+    public void Resume(string stateName, float time)
+    {
+        var s = _controller?.FindState(stateName);
+        if (s is null) return;
+        Enter(s);
+        _time = float.IsFinite(time) && time > 0f ? time : 0f;
+        _fresh = false;
+        Apply();
+    }
+
     protected internal override void Awake() => Bind();
 
     protected internal override void OnEnable()

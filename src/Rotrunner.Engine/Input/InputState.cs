@@ -123,6 +123,49 @@ public sealed class InputState
         else if (keyPressed != Key.None) LastDevice = keyPressed.IsPad() ? InputDevice.Gamepad : InputDevice.Keyboard;
     }
 
+    /// <summary>This frame's latched keys and pointer, as one value.</summary>
+    public FrameInput Latched
+    {
+        get
+        {
+            UInt128 held = 0u, pressed = 0u, released = 0u;
+            for (var i = 1; i < _held.Length; i++)
+            {
+                var bit = UInt128.One << i;
+                if (_held[i]) held |= bit;
+                if (_pressed[i]) pressed |= bit;
+                if (_released[i]) released |= bit;
+            }
+
+            var pointer = (PointerHeld ? PointerFlags.Held : 0) | (PointerPressed ? PointerFlags.Pressed : 0) | (PointerReleased ? PointerFlags.Released : 0);
+            return new FrameInput(held, pressed, released, PointerPosition, pointer);
+        }
+    }
+
+    /// <summary>
+    /// Sets this frame's latched keys and pointer from a recorded frame instead of latching the raw state (a replay).
+    /// The raw state is let go, so nothing a device wrote can leak into the next latch.
+    /// </summary>
+    public void Apply(in FrameInput frame)
+    {
+        for (var i = 0; i < _held.Length; i++)
+        {
+            var bit = i == 0 ? UInt128.Zero : UInt128.One << i;
+            _held[i] = (frame.Held & bit) != 0;
+            _pressed[i] = (frame.Pressed & bit) != 0;
+            _released[i] = (frame.Released & bit) != 0;
+        }
+
+        Array.Clear(_raw);
+        Array.Clear(_pendingPresses);
+        PointerPosition = frame.Pointer;
+        PointerHeld = (frame.PointerState & PointerFlags.Held) != 0;
+        PointerPressed = (frame.PointerState & PointerFlags.Pressed) != 0;
+        PointerReleased = (frame.PointerState & PointerFlags.Released) != 0;
+        _rawPointerDown = PointerHeld;
+        _pendingPointerPress = false;
+    }
+
     /// <summary>Releases every key and the pointer, for a scene reset or lost focus.</summary>
     public void Clear()
     {

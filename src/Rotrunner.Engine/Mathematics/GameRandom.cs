@@ -21,6 +21,16 @@ public static class GameRandom
         _s3 = SplitMix(ref x);
     }
 
+    /// <summary>
+    /// Where the sequence stands: a run's record keeps it, and a replay puts it back, so the numbers drawn from
+    /// then on come out as they did.
+    /// </summary>
+    public static RandomState State
+    {
+        get => new(_s0, _s1, _s2, _s3);
+        set => (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
+    }
+
     /// <summary>A uniformly random float from 0 to 1, both included.</summary>
     public static float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
 

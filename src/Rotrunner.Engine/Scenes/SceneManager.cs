@@ -20,6 +20,9 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public static event Action<string>? SceneLoaded;
 
+    /// <summary>Raised as a load begins, before the old scene's objects go, with the name of the scene to come.</summary>
+    public static event Action<string>? SceneLoading;
+
     /// <summary>Registers the builder of a scene.</summary>
     public static void Register(string name, Action build) => Builders[name] = build;
 
@@ -52,6 +55,7 @@ public static class SceneManager
     /// <summary>Loads a scene at once (the boot's first scene).</summary>
     internal static void LoadNow(string name)
     {
+        SceneLoading?.Invoke(name);
         SceneGraph.UnloadSceneObjects();
         ActiveScene = name;
         using (SceneGraph.BeginBuild()) Builders[name]();
@@ -66,5 +70,6 @@ public static class SceneManager
         ActiveScene = "";
         LoadCount = 0;
         SceneLoaded = null;
+        SceneLoading = null;
     }
 }

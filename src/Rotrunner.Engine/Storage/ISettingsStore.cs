@@ -38,6 +38,9 @@ public interface ISettingsStore : IDisposable
     /// <summary>Writes every change since the last flush in one transaction; does nothing when clean.</summary>
     void Flush();
 
+    /// <summary>Every value held now (written ones included, flushed or not), in key order.</summary>
+    IReadOnlyList<StoredSetting> Snapshot();
+
     /// <summary>
     /// Why changes are not reaching the device now, in a few plain words for the player ("the disk is
     /// full"); null while they are, or nothing has been tried yet.

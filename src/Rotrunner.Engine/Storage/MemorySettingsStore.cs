@@ -37,6 +37,24 @@ public sealed class MemorySettingsStore(string? saveProblem = null) : ISettingsS
 
     public void DeleteKey(string key) => _table.Delete(key);
 
+    public IReadOnlyList<StoredSetting> Snapshot() => _table.Snapshot();
+
+    /// <summary>A store holding exactly the values of a snapshot, none of them waiting to be flushed.</summary>
+    public static MemorySettingsStore From(IEnumerable<StoredSetting> values)
+    {
+        var store = new MemorySettingsStore();
+        store.Replace(values);
+        return store;
+    }
+
+    /// <summary>Puts this store back to exactly the values of a snapshot: every other key goes, nothing waits to be flushed.</summary>
+    public void Replace(IEnumerable<StoredSetting> values)
+    {
+        foreach (var old in _table.Snapshot()) _table.Delete(old.Key);
+        foreach (var v in values) _table.Set(v.Key, v.Value);
+        _table.ClearDirty();
+    }
+
     public void Flush()
     {
         if (!_table.IsDirty) return;

@@ -63,6 +63,17 @@ public sealed class ReadOnlySettingsStore : ISettingsStore
         _deleted.Add(key);
     }
 
+    public IReadOnlyList<StoredSetting> Snapshot()
+    {
+        var merged = new Dictionary<string, StoredSetting>(StringComparer.Ordinal);
+        foreach (var v in _stored.Snapshot())
+            if (!_deleted.Contains(v.Key)) merged[v.Key] = v;
+        foreach (var v in _changes.Snapshot()) merged[v.Key] = v;
+        var list = merged.Values.ToList();
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     public void Flush()
     {
     }

@@ -78,6 +78,15 @@ internal sealed class SettingsTable
         if (_values.Remove(key)) _dirty.Add(key);
     }
 
+    /// <summary>Every value, in key order, so two copies of the same save list the same.</summary>
+    public List<StoredSetting> Snapshot()
+    {
+        var list = new List<StoredSetting>(_values.Count);
+        foreach (var (key, value) in _values) list.Add(StoredSetting.Of(key, value));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     /// <summary>Puts a value read from the file in place without marking it changed.</summary>
     public void Load(string key, StoredValue value) => _values[key] = value;
 

@@ -161,6 +161,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _table.HasKey(key);
 
+    public IReadOnlyList<StoredSetting> Snapshot() => _table.Snapshot();
+
     public void DeleteKey(string key) => _table.Delete(key);
 
     /// <summary>

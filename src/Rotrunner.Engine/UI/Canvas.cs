@@ -15,6 +15,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases with a higher order draw on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A canvas of the host's own controls over the game (a replay's): the game's pointer never reaches it, only the
+    /// host's pointer does (<see cref="UIPointer.ProcessHost"/>), and it never takes the game's clicks.
+    /// </summary>
+    public bool HostLayer { get; set; }
+
     /// <summary>Enabled canvases in drawing order.</summary>
     public static IReadOnlyList<Canvas> All => Live;
 
@@ -109,14 +115,17 @@ public sealed class Canvas : Behaviour
         if (masked) UIClip.Pop(painter, outerClip);
     }
 
-    /// <summary>The topmost raycast target under a point, or null.</summary>
-    public static UIGraphic? HitTest(Vector2 point)
+    /// <summary>The topmost raycast target of the game's canvases under a point, or null.</summary>
+    public static UIGraphic? HitTest(Vector2 point) => HitTest(point, host: false);
+
+    /// <summary>The topmost raycast target of the game's canvases, or of the host's, under a point, or null.</summary>
+    public static UIGraphic? HitTest(Vector2 point, bool host)
     {
         UIGraphic? hit = null;
         for (var i = 0; i < Live.Count; i++)
         {
             var c = Live[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || c.HostLayer != host) continue;
             Root(c.Owner, out var laid, out var scale, out var offset);
             HitTree(c.Owner, laid, scale, offset, point, 1f, ref hit);
         }

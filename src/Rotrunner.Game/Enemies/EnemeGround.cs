@@ -5,6 +5,7 @@ using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -96,6 +97,7 @@ public sealed class EnemeGround : Behaviour
         {
             isAttack = true;
             ObjectPool.Spawn(EnemyGroundEffectPrefab, Transform.Position);
+            player.strikeBy = StrikeCause.GroundEnemy;
             player.Owner.SendMessage("Damage");
         }
 

@@ -10,6 +10,7 @@ using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -153,7 +154,11 @@ public class Enemy2D : Behaviour
         {
             coolTime = 1f;
             Attack();
-            if (!Player2D.isSpecial) go?.SendMessage("Damage");
+            if (!Player2D.isSpecial)
+            {
+                if (player is not null) player.strikeBy = StrikeCause.Zombie;
+                go?.SendMessage("Damage");
+            }
         }
     }
 
@@ -266,7 +271,10 @@ public class Enemy2D : Behaviour
         SoundController.Sound?.SpecialWeaponSound();
         if (SpecialPrefab is not null) ObjectPool.Spawn(SpecialPrefab, new Vector2(WorldPosition().X, 3f));
         life = 0;
+        var dealing = player?.dealing ?? -1;
+        if (player is not null) player.dealing = (int)KillSource.Power;
         Death();
+        if (player is not null) player.dealing = dealing;
     }
 
     /// <summary>The strike: the zombie stops, swings, and walks on half a second later.</summary>

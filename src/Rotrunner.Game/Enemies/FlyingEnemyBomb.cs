@@ -2,6 +2,7 @@ using Rotrunner.Engine.Pooling;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Enemies;
 
@@ -92,6 +93,7 @@ public sealed class FlyingEnemyBomb : Behaviour
     {
         if (BombEffectPrefabPlayer is null || player is null || isShowEffect) return;
         ObjectPool.Spawn(BombEffectPrefabPlayer, Transform.Position);
+        player.strikeBy = StrikeCause.Bomb;
         player.Owner.SendMessage("Damage");
         ObjectPool.Despawn(Owner);
         isShowEffect = true;

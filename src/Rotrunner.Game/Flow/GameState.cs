@@ -17,4 +17,7 @@ public enum GameState
     GameOver = 11,
     Paused = 12,
     Rewarding = 13,
+
+    /// <summary>The runs screen of the home menu: the lifetime figures and the replays.</summary>
+    RunsPopup = 14,
 }

@@ -72,6 +72,23 @@ public sealed partial class LevelManager
         StartRoutine(CloseBtnIE());
     }
 
+    /// <summary>To the runs screen.</summary>
+    public void LoadRuns()
+    {
+        if (RunsPopup is null) return;
+        Sound?.ClickBtn();
+        StartRoutine(LoadRunsPopup());
+    }
+
+    public IEnumerator LoadRunsPopup()
+    {
+        CoverHome();
+        yield return Wait.EndOfFrame;
+        RunsPopup!.SetActive(true);
+        gameState = GameState.RunsPopup;
+        Sound?.WaitOpen();
+    }
+
     /// <summary>To the prize-wheel panel.</summary>
     public void LoadSpinGame()
     {

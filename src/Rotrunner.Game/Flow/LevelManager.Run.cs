@@ -8,6 +8,7 @@ using Rotrunner.Engine.Timing;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Flow;
 
@@ -41,6 +42,7 @@ public sealed partial class LevelManager
         DailyRewardBtn.Interactable = false;
         PlayRunMusic();
         Invoke(ShowPlayer, 0.5f);
+        BeginRun();
     }
 
     /// <summary>Pauses the run and shows the pause menu; enemies stand still, game time runs on.</summary>
@@ -84,6 +86,8 @@ public sealed partial class LevelManager
     /// <summary>Opens the finish panel; the banners follow half a second later.</summary>
     public void ShowFinish()
     {
+        // The run's record ends with this frame; the panel's replay control plays it.
+        RunRecorder.Current?.RunFinished();
         Sound?.PopupShow();
         NewBestScore.SetActive(true);
         NewBestDistance.SetActive(true);

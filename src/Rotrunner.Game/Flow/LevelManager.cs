@@ -7,6 +7,7 @@ using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
 
 namespace Rotrunner.Game.Flow;
@@ -24,6 +25,9 @@ public sealed partial class LevelManager : Behaviour
     public SceneObject VideoAdsPopup = null!;
     public SceneObject OptionPopup = null!;
     public SceneObject SpecialShopPopup = null!;
+
+    /// <summary>The runs screen: the lifetime figures and the replays.</summary>
+    public SceneObject? RunsPopup;
     public SceneObject GameOver = null!;
     public SceneObject ReadyText = null!;
     public SceneObject GoText = null!;
@@ -120,6 +124,14 @@ public sealed partial class LevelManager : Behaviour
         DailyRewardBtn.Interactable = false;
         PlayRunMusic();
         Invoke(ShowPlayer, 0.5f);
+        BeginRun();
+    }
+
+    // The run itself starts: its story and its record count from here.
+    private static void BeginRun()
+    {
+        RunLog.Instance?.Begin();
+        RunRecorder.Current?.RunStarted();
     }
 
     private void PlayRunMusic()

@@ -9,6 +9,7 @@ using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Player;
 
@@ -32,6 +33,8 @@ public sealed partial class Player2D
     /// </summary>
     public void Damage()
     {
+        var cause = strikeBy;
+        strikeBy = StrikeCause.Unknown;
         if (life < 0 || Owner.Tag != StrikableTag) return;
         // The fallen hero is out of the fight until the offer is answered. Ground enemies and bombs move by frames,
         // so they still reach him while a continue video holds the game's time; such a strike must not end the run
@@ -43,6 +46,7 @@ public sealed partial class Player2D
             {
                 SoundController.Sound?.PlayerDamage();
                 life -= 1;
+                RunLog.Instance?.LifeLost(cause, pos);
                 lifeEffect?.SetLife(life);
                 if (state != PlayerState.Dead)
                 {
@@ -108,6 +112,7 @@ public sealed partial class Player2D
 
         DistanceFinish = pos;
         if (DistanceFinish <= 0f) DistanceFinish = 0f;
+        RunLog.Instance?.End(DistanceFinish);
         if (DistanceFinish > data.BestDistance && DistanceFinish > 0f)
         {
             checkNewBestDistance = 1;
@@ -135,6 +140,8 @@ public sealed partial class Player2D
             SetGameState(GameState.IsBuyLife);
             numberClickReload += 1;
             data.RemoveCoins(price);
+            RunLog.Instance?.CoinsSpent(price);
+            RunLog.Instance?.Continued();
             SetText(CoinContinueTxt, N0(data.Coins));
         }
         else
@@ -148,6 +155,7 @@ public sealed partial class Player2D
     /// <summary>The continue granted by a finished video.</summary>
     public void PlayerReloadWithAds()
     {
+        RunLog.Instance?.Continued();
         BuyLife.BuyLifeWatchAds = 0;
         SetGameState(GameState.IsBuyLife);
     }
@@ -177,9 +185,11 @@ public sealed partial class Player2D
         SetScore(score, false);
         SetCoin(CoinShowFinish, false);
 
+        dealing = (int)KillSource.Revival;
         if (Enemy2D._initEnemy) Engine.Scenes.SceneGraph.FindWithTag("Enemy")?.GetBehaviour<Enemy2D>()?.Replayer();
         Physics2D.OverlapCircle(Transform.Position, RevivalSweep, _hits);
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
+        dealing = -1;
 
         yield return Wait.Seconds(0.5f);
         isInput = true;

@@ -3,6 +3,7 @@ using Rotrunner.Engine;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Player;
 
@@ -16,6 +17,7 @@ public sealed partial class Player2D
     /// <summary>A kill: the combo grows and the score counts up by the zombie's value.</summary>
     public void AddScore(int val)
     {
+        RunLog.Instance?.Kill(dealing >= 0 ? (KillSource)dealing : (KillSource)Math.Clamp(actor, Pistol, Grenade));
         SetCombo();
         SetScore(score + val, true);
         ScoreFinish += val;
@@ -34,6 +36,7 @@ public sealed partial class Player2D
         if (!isSpecial) CountEnemyDie += 1;
         comboTime = comboTimeMax;
         combo += 1;
+        RunLog.Instance?.Combo(combo);
         if (combo > 1) comboEffect?.SetCombo(combo);
     }
 
@@ -43,6 +46,7 @@ public sealed partial class Player2D
         SetCoin(coinReward + val, true);
         DataManager.Instance!.AddCoins(val);
         CoinShowFinish += val;
+        RunLog.Instance?.CoinsPicked(val);
         UpdateTxtSpecial();
         UpdateSomeText();
         if (DataManager.Instance.Coins - 50 * numberClickSuper >= 0 && CurrentGameState == GameState.MainScene)

@@ -10,6 +10,7 @@ using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Player;
 
@@ -51,6 +52,8 @@ public sealed partial class Player2D
         StartRoutine(EndSpecial());
         SoundController.Sound?.Yes();
         data.RemoveCoins(cost);
+        RunLog.Instance?.CoinsSpent(cost);
+        RunLog.Instance?.Special();
         numberClickSuper += 1;
         SpecialAnimator?.SetTrigger("Running");
         isSpecial = true;
@@ -132,7 +135,9 @@ public sealed partial class Player2D
         }
 
         Physics2D.OverlapCircle(Transform.Position, SpecialSweep, _hits);
+        dealing = (int)KillSource.Power;
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
+        dealing = -1;
     }
 
     // The price label's parent is the special button, which carries the button and its animation.

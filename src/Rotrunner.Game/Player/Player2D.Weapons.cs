@@ -8,6 +8,7 @@ using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
+using Rotrunner.Game.Replays;
 
 namespace Rotrunner.Game.Player;
 
@@ -62,6 +63,7 @@ public sealed partial class Player2D
         var fired = CanFire();
         if (fired)
         {
+            RunLog.Instance?.Shot(actor);
             playerAni?.PlayAttack();
             OnDeal();
             state = PlayerState.Attacking;
@@ -131,7 +133,10 @@ public sealed partial class Player2D
         if (Physics2D.OverlapCircle(here + ShotCentre, ShotRadius, _hits) == 0) return;
         if (actor != Pistol)
         {
+            if (AnyZombie(_hits)) RunLog.Instance?.Hit(actor);
+            dealing = actor;
             for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("Damage");
+            dealing = -1;
             return;
         }
 
@@ -150,7 +155,21 @@ public sealed partial class Player2D
             }
         }
 
-        nearest?.SendMessage("Damage");
+        if (nearest is null) return;
+        RunLog.Instance?.Hit(Pistol);
+        dealing = Pistol;
+        nearest.SendMessage("Damage");
+        dealing = -1;
+    }
+
+    private static bool AnyZombie(List<Collider2D> hits)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Owner.Tag == "Enemy") return true;
+        }
+
+        return false;
     }
 
     /// <summary>The grenade's blast: everything in the circle dies at once.</summary>
@@ -159,7 +178,10 @@ public sealed partial class Player2D
         var here = Transform.Position;
         if (tempPrefab is not null) ObjectPool.Spawn(tempPrefab, here + ExplosionOffset);
         Physics2D.OverlapCircle(here + BlastCentre, BlastRadius, _hits);
+        if (AnyZombie(_hits)) RunLog.Instance?.Hit(Grenade);
+        dealing = Grenade;
         for (var i = 0; i < _hits.Count; i++) _hits[i].Owner.SendMessage("SafeDeath");
+        dealing = -1;
     }
 
     // Every frame, whatever the hero's state: a grenade in flight is not stopped by a swap or a death. A held run

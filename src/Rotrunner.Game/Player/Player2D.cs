@@ -15,6 +15,7 @@ using Rotrunner.Game.Core;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Enemies;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.World;
 
 namespace Rotrunner.Game.Player;
@@ -128,6 +129,12 @@ public sealed partial class Player2D : Behaviour
     public bool isDie;
     public Template? tempPrefab;
     public bool isBuyLife;
+
+    /// <summary>What the next strike comes from; set by the striker just before it strikes, for the run's story.</summary>
+    public StrikeCause strikeBy;
+
+    /// <summary>What the kills of the hero's present blow count to (a <see cref="KillSource"/>), or -1: the weapon in hand.</summary>
+    public int dealing = -1;
 
 
     private static void ResetStatics()

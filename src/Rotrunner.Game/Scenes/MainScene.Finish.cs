@@ -18,7 +18,7 @@ public static partial class MainScene
     private const float RowWidth = 900f;
     private const float RowHeight = 120f;
     private const float RowStep = 140f;
-    private const float FinishSideButton = 150f;
+    private const float FinishSideButton = 104f;
 
     // The coin row's right end, from the panel's centre: the board's centre is 20 below the panel's and its top edge
     // 410 above that; the block of rows is centred 360 below the board's top; the coin row is the block's third.
@@ -30,6 +30,8 @@ public static partial class MainScene
     {
         var (panel, board) = Dialog(b.Canvas, "GameOver", new Vector2(1040f, 820f), "RUN OVER", Palette.Hazard);
         b.GameOver = panel;
+        // The board makes room on its right for the run's story.
+        board.Rect!.AnchoredPosition += new Vector2(FinishBoardShift, 0f);
 
         var rows = Node(board, "Rows", Top, new Vector2(0f, 360f), new Vector2(RowWidth, 3f * RowStep));
         Row(rows, "ScoreRow", 0, Icons.Star, "SCORE", "ScoreTex", "BestScoreTex");
@@ -47,8 +49,6 @@ public static partial class MainScene
         var replay = Button(board, "ReplayBtn", Bottom, new Vector2(180f, -104f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
             () => b.Level.Replay(), labelSize: 64f);
 
-        BuildFinishSide(b, panel);
-
         // The doubled-coins offer is there only when a video is ready as the panel opens, and pops in with the
         // banners at the coin row's right end.
         var offer = Button(panel, "DoubleCoinBtn", Centre, DoubleCoinOfferAt, new Vector2(260f, 96f), Palette.Gold, Palette.GoldDark, Icons.Video,
@@ -57,6 +57,10 @@ public static partial class MainScene
         offer.AddBehaviour<Animator>(a => a.Controller = BannerController("double-coins"));
         offer.AddBehaviour<DoubleCoinAnimation>();
         offer.AddBehaviour<DoubleCoinFinish>();
+        offer.Rect!.AnchoredPosition += new Vector2(FinishBoardShift, 0f);
+        BuildStory(panel);
+        // Over the story, in its lowest row.
+        BuildFinishSide(b, panel);
 
         panel.AddBehaviour<UIManagerSti>(u => u.DoubleCoinBtn = offer);
         KeyScreen(panel, home, replay);
@@ -70,17 +74,15 @@ public static partial class MainScene
     }
 
     /// <summary>
-    /// Beside the board, where a player shares the run just played: the share control, and the leaderboards, which
-    /// come on with the game services' sign-in like the home menu's.
+    /// Where a player shares the run just played, either side of the story's replay control: the share control, and
+    /// the leaderboards, which come on with the game services' sign-in like the home menu's.
     /// </summary>
     private static void BuildFinishSide(Authoring b, SceneObject panel)
     {
-        var side = Node(panel, "Side", Centre, new Vector2(660f, 20f), new Vector2(200f, 520f));
-        RoundButton(side, "ShareBtn", Top, new Vector2(0f, 90f), FinishSideButton, Palette.Go, Palette.GoDark, HomeIcons.Share, () => b.Share.ButtonShare());
-        Text(side, "ShareCaption", "SHARE", Top, new Vector2(0f, 196f), new Vector2(220f, 50f), 36f, Palette.TextLight, outline: 4f);
-        b.FinishRankingBtn = RoundButton(side, "RankingBtn", Top, new Vector2(0f, 340f), FinishSideButton, Palette.Cool, Palette.CoolDark, HomeIcons.Trophy);
+        var side = Node(panel, "Side", Centre, FinishSideAt, new Vector2(StorySize.X, FinishSideButton));
+        RoundButton(side, "ShareBtn", Left, new Vector2(80f, 0f), FinishSideButton, Palette.Go, Palette.GoDark, HomeIcons.Share, () => b.Share.ButtonShare());
+        b.FinishRankingBtn = RoundButton(side, "RankingBtn", Right, new Vector2(-80f, 0f), FinishSideButton, Palette.Cool, Palette.CoolDark, HomeIcons.Trophy);
         b.FinishRankingBtn.Interactable = false;
-        Text(side, "RankingCaption", "BOARDS", Top, new Vector2(0f, 446f), new Vector2(220f, 50f), 36f, Palette.TextLight, outline: 4f);
     }
 
     private static SceneObject FinishRow(SceneObject rows, string name, int index) =>
@@ -154,6 +156,9 @@ public static partial class MainScene
         {
             enter.Track(button, AnimatedProperty.Alpha).Key(0f, 0f).Key(0.5f, 0f).Key(0.8f, 1f);
         }
+
+        // The share and leaderboard controls ride in with the story they sit on.
+        enter.Track("Side", AnimatedProperty.Offset).Key(0f, StorySlide).Key(0.25f, StorySlide).Key(0.65f, Vector2.Zero, Ease.OutBack);
         var shown = c.AddState("Shown");
         enter.To(shown).AfterEnd();
         return c;

@@ -127,14 +127,16 @@ public static partial class MainScene
         wheelStatus.Text = "SPIN!";
     }
 
-    // Under the play control: the shop scene and the special power.
+    // Under the play control: the shop scene, the special power and the runs screen.
     private static void BuildMoreRow(Authoring b, SceneObject home)
     {
         var row = Group(home, "More");
-        Button(row, "ShopBtn", Centre, new Vector2(80f, 345f), new Vector2(320f, 124f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "SHOP",
+        Button(row, "ShopBtn", Centre, new Vector2(-90f, 345f), new Vector2(320f, 124f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "SHOP",
             () => b.Level.LoadShop(), labelSize: 52f);
-        Button(row, "SpecialBtn", Centre, new Vector2(420f, 345f), new Vector2(320f, 124f), Palette.Special, Palette.SpecialDark, Icons.Bolt, "POWER",
+        Button(row, "SpecialBtn", Centre, new Vector2(250f, 345f), new Vector2(320f, 124f), Palette.Special, Palette.SpecialDark, Icons.Bolt, "POWER",
             () => b.Level.LoadSpecialShop(), labelSize: 52f);
+        Button(row, "RunsBtn", Centre, new Vector2(590f, 345f), new Vector2(320f, 124f), Palette.Cool, Palette.CoolDark, ReplayIcons.Chart, "RUNS",
+            () => b.Level.LoadRuns(), labelSize: 52f);
     }
 
     /// <summary>A big round control with a caption plate under it: its name, and a status line below the name.</summary>

@@ -26,6 +26,7 @@ public static partial class MainScene
         BuildContinue(b);
         // After the continue offer: it must stay child 11 of the canvas.
         BuildSoundTest(b);
+        BuildRunsPopup(b);
         BuildControlsScreen(b);
     }
 

@@ -4,6 +4,7 @@ using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Game.Social;
 
@@ -18,7 +19,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel", 13 "ControlsPanel".
+/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel", 13 "RunsPopup" and 14 "ControlsPanel".
 /// </remarks>
 public static partial class MainScene
 {
@@ -61,6 +62,8 @@ public static partial class MainScene
         public SceneObject VideoAdsPopup = null!;
         public SceneObject OptionPopup = null!;
         public SceneObject SpecialShopPopup = null!;
+        public SceneObject RunsPopup = null!;
+        public Action CloseRuns = null!;
         public SceneObject PausePanel = null!;
         public SceneObject GameOver = null!;
         public SceneObject NewBestScore = null!;
@@ -103,6 +106,7 @@ public static partial class MainScene
         WireCombat(b);
         BuildSpawning(b, enemy);
 
+        BuildBestFlag(b);
         var curtain = LoadingCurtain.Build();
 
         b.Level = levelObj.AddBehaviour<LevelManager>(lm =>
@@ -114,6 +118,7 @@ public static partial class MainScene
             lm.VideoAdsPopup = b.VideoAdsPopup;
             lm.OptionPopup = b.OptionPopup;
             lm.SpecialShopPopup = b.SpecialShopPopup;
+            lm.RunsPopup = b.RunsPopup;
             lm.GameOver = b.GameOver;
             lm.ReadyText = b.ReadyText;
             lm.GoText = b.GoText;
@@ -130,5 +135,6 @@ public static partial class MainScene
             lm.PausePanel = b.PausePanel;
         });
         levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
+        levelObj.AddBehaviour<RunLog>();
     }
 }

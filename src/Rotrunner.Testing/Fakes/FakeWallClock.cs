@@ -1,4 +1,5 @@
 using Rotrunner.Engine.Platform;
+using Rotrunner.Engine.Replays;
 using Rotrunner.Engine.Timing;
 
 namespace Rotrunner.Testing.Fakes;
@@ -14,7 +15,8 @@ public sealed class FakeWallClock : IWallClock
     /// <summary>When true the clock stands still while frames run.</summary>
     public bool Frozen { get; set; }
 
-    public DateTime Now => Frozen ? _base : _base.AddSeconds(Time.RealTimeSinceStart - _baseReal);
+    // Moved on by whole ticks the way a recorded clock predicts, so a run's record keeps only the moments a test sets.
+    public DateTime Now => Frozen ? _base : new ClockAnchor(_base, _baseReal).At(Time.RealTimeSinceStart);
 
     /// <summary>Sets the present local moment.</summary>
     public void Set(DateTime localNow)

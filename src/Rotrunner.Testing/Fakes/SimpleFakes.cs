@@ -85,3 +85,20 @@ public sealed class FakeScreenCapture : IScreenCapture
         return Png.EncodeRgb(Width, Height, rgb);
     }
 }
+
+/// <summary>A replay viewer that notes the runs asked for; set <see cref="Refusal"/> to refuse them.</summary>
+public sealed class FakeReplayViewer : IReplayViewer
+{
+    public bool CanWatch { get; set; } = true;
+
+    /// <summary>What a request is answered (null: it will be shown).</summary>
+    public string? Refusal { get; set; }
+
+    public List<long> Requests { get; } = new();
+
+    public string? Watch(long runId)
+    {
+        Requests.Add(runId);
+        return Refusal;
+    }
+}

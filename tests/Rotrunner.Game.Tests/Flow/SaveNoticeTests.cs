@@ -34,6 +34,7 @@ public sealed class SaveNoticeTests
         public void SetString(string key, string value) => _memory.SetString(key, value);
         public bool HasKey(string key) => _memory.HasKey(key);
         public void DeleteKey(string key) => _memory.DeleteKey(key);
+        public IReadOnlyList<StoredSetting> Snapshot() => _memory.Snapshot();
         public void Dispose() => Flush();
     }
 

@@ -5,6 +5,7 @@ using Rotrunner.Engine.Timing;
 using Rotrunner.Game.Adverts;
 using Rotrunner.Game.Economy;
 using Rotrunner.Game.Flow;
+using Rotrunner.Game.Replays;
 using Rotrunner.Game.Rewards;
 using Rotrunner.Testing;
 using static Rotrunner.Game.Tests.Flow.RunFrame;
@@ -54,6 +55,13 @@ public sealed class VideoAdManagerTests
         FreeCoinRewardUI.isFreeAd = free;
     }
 
+    // The game hears the service through the run recorder, which the service itself hears once.
+    private static IReadOnlyList<IAdvertisingListener> Heard(GameHarness game)
+    {
+        Assert.Single(game.Ads.Listeners);
+        return RunRecorder.Current!.Ads.Listeners;
+    }
+
     private static (int, int, int) Flags() => (DoubleCoinFinish.CheckDoubleCoin, PrizeWheel.CheckSpinAd, FreeCoinRewardUI.isFreeAd);
 
     [Theory]
@@ -69,7 +77,7 @@ public sealed class VideoAdManagerTests
         Assert.Equal(expected, game.Ads.GameId);
         Assert.Equal(false, game.Ads.TestMode);
         Assert.Equal(1, game.Ads.InitializeCount);
-        Assert.Equal([manager], game.Ads.Listeners);
+        Assert.Equal([manager], Heard(game));
         Assert.Equal(VideoAdManager.RewardedPlacement, manager.myPlacementId);
 
         // A later copy initialises the service too, then goes without staying registered.
@@ -77,7 +85,7 @@ public sealed class VideoAdManagerTests
         game.Frames(1);
         Assert.True(copy.IsDestroyed);
         Assert.Same(manager, VideoAdManager.Instance);
-        Assert.Equal([manager], game.Ads.Listeners);
+        Assert.Equal([manager], Heard(game));
         Assert.Equal(2, game.Ads.InitializeCount);
 
         // The manager outlives scene loads.
@@ -87,7 +95,7 @@ public sealed class VideoAdManagerTests
         game.Frames(1);
         Assert.Same(manager, VideoAdManager.Instance);
         Assert.False(manager.IsDestroyed);
-        Assert.Equal([manager], game.Ads.Listeners);
+        Assert.Equal([manager], Heard(game));
     }
 
     [Fact]
