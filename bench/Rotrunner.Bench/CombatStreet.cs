@@ -51,12 +51,35 @@ internal sealed class CombatStreet : IDisposable
         if (autoplay) _game.Autoplay(new AutoplayOptions { Seed = 7, PauseShare = 0 });
     }
 
+    /// <summary>
+    /// A street by name, for the command-line tools: busy, combat (1,000 zombies fought), walking (1,000 zombies
+    /// walking in) or autoplay, undrawn, or with "-drawn" drawn into the null painter.
+    /// </summary>
+    public static CombatStreet Named(string street)
+    {
+        var drawn = street.EndsWith("-drawn", StringComparison.Ordinal);
+        var kind = drawn ? street[..^"-drawn".Length] : street;
+        var s = kind switch
+        {
+            "busy" => new CombatStreet(crowd: 30, attack: true, run: true),
+            "combat" => new CombatStreet(crowd: 1000, attack: true, run: true),
+            "walking" => new CombatStreet(crowd: 1000, attack: false, run: false),
+            "autoplay" => new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true),
+            _ => throw new ArgumentException($"no street '{street}'"),
+        };
+        s.Game.Painter = drawn ? new NullPainter() : null;
+        return s;
+    }
+
     public GameHarness Game => _game;
 
     public Player2D Hero => _hero;
 
     /// <summary>How long the game frame of the last <see cref="Frame"/> took, without the street's own topping up.</summary>
     public double LastFrameSeconds { get; private set; }
+
+    /// <summary>The game thread's processor time in the same frame (see <see cref="ThreadClock"/>).</summary>
+    public double LastFrameCpuSeconds { get; private set; }
 
     /// <summary>One frame of the busy street.</summary>
     public void Frame()
@@ -81,7 +104,9 @@ internal sealed class CombatStreet : IDisposable
         }
 
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var c0 = ThreadClock.Now();
         _game.Frames(1);
+        LastFrameCpuSeconds = ThreadClock.Now() - c0;
         LastFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         // The test host's recorder of one-shot sounds keeps a list; emptied each frame it never grows.
         _game.Audio.OneShots.Clear();

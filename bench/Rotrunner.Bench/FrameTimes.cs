@@ -5,8 +5,9 @@ namespace Rotrunner.Bench;
 /// <summary>
 /// Every frame of a scenario timed on its own, for the figures a median hides: `--frame-times [frames]` prints,
 /// for each street, the median, 99th percentile and longest game frame and the bytes allocated a frame, after a
-/// warm-up. A frame here is the game's frame alone (input to store flush, drawing into the null painter where
-/// drawn), not the benchmark's own topping up of the street.
+/// warm-up, and the median and 99th percentile of the game thread's processor time a frame. A frame here is the game's frame alone (input to store flush, drawing into the null painter where
+/// drawn), not the benchmark's own topping up of the street. `--frame-times frames street` measures one street of
+/// <see cref="CombatStreet.Named"/>.
 /// </summary>
 internal static class FrameTimes
 {
@@ -14,9 +15,8 @@ internal static class FrameTimes
     {
         if (only != null)
         {
-            if (only == "combat") Measure(only, () => new CombatStreet(crowd: 1000, attack: true, run: true), null, frames);
-            else if (only == "busy") Measure(only, () => new CombatStreet(crowd: 30, attack: true, run: true), null, frames);
-            else Measure(only, () => new CombatStreet(crowd: 30, attack: false, run: false, autoplay: true), new NullPainter(), frames);
+            using var street = CombatStreet.Named(only);
+            Measure(only, street, frames);
             return;
         }
 
@@ -61,8 +61,14 @@ internal static class FrameTimes
     {
         using var street = make();
         street.Game.Painter = painter;
+        Measure(name, street, frames);
+    }
+
+    private static void Measure(string name, CombatStreet street, int frames)
+    {
         for (var i = 0; i < 1200; i++) street.Frame();
         var times = new double[frames];
+        var cpu = new double[frames];
         long allocated = 0;
         var collections = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
@@ -70,10 +76,12 @@ internal static class FrameTimes
             var before = GC.GetAllocatedBytesForCurrentThread();
             street.Frame();
             times[i] = street.LastFrameSeconds * 1e6;
+            cpu[i] = street.LastFrameCpuSeconds * 1e6;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         Array.Sort(times);
-        Console.WriteLine($"{name,-52} median {times[frames / 2],8:F1}  p90 {times[(int)Math.Ceiling(frames * 0.9) - 1],8:F1}  p99 {times[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  max {times[^1],8:F1}  {(double)allocated / frames,8:F1} B/frame (street's top-up included), {GC.CollectionCount(0) - collections} collections");
+        Array.Sort(cpu);
+        Console.WriteLine($"{name,-52} median {times[frames / 2],8:F1}  p90 {times[(int)Math.Ceiling(frames * 0.9) - 1],8:F1}  p99 {times[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  max {times[^1],8:F1}  cpu median {cpu[frames / 2],8:F1} p99 {cpu[(int)Math.Ceiling(frames * 0.99) - 1],8:F1}  {(double)allocated / frames,8:F1} B/frame (street's top-up included), {GC.CollectionCount(0) - collections} collections");
     }
 }

@@ -19,6 +19,13 @@ public static class BenchProgram
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--census") { Census.Run(); return; }
+        if (args.Length > 2 && args[0] == "--instructions")
+        {
+            Instructions.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--startup")
         {
             StartupTimes.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);

@@ -74,7 +74,74 @@ public sealed unsafe class GameFont
         var boxes = new ReadOnlySpan<Rectangle>(recs, codepoints.Length).ToArray();
         Parallel.For(0, boxes.Length, i => WriteDistances(new Span<byte>(atlasPixels, width * height * 2), width, height, boxes[i]));
 
-        return new GameFont(path, glyphs, recs, codepoints.Length, atlas);
+        return new GameFont(path, glyphs, recs, codepoints.Length, WithMipmaps(atlas));
+    }
+
+    /// <summary>
+    /// The number of mip levels of an image down to one pixel, and the bytes of grey and alpha they take
+    /// together, each level half the one above (rounded down, at least 1) as Raylib lays them out.
+    /// </summary>
+    internal static (int Levels, int Bytes) MipLayout(int width, int height)
+    {
+        int levels = 1, bytes = width * height * 2;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            bytes += width * height * 2;
+            levels++;
+        }
+
+        return (levels, bytes);
+    }
+
+    /// <summary>
+    /// Fills every level after the first of a grey-and-alpha mip chain laid out as <see cref="MipLayout"/>
+    /// says: each pixel the rounded mean of the two-by-two block above it (a level one pixel wide or high
+    /// repeats its one column or row), the box filter the graphics driver's own mipmaps use.
+    /// </summary>
+    internal static void FillMipmaps(Span<byte> chain, int width, int height)
+    {
+        var above = 0;
+        while (width > 1 || height > 1)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            var below = above + width * height * 2;
+            for (var y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                for (var x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    for (var c = 0; c < 2; c++)
+                    {
+                        var sum = chain[above + (y0 * width + x0) * 2 + c] + chain[above + (y0 * width + x1) * 2 + c]
+                            + chain[above + (y1 * width + x0) * 2 + c] + chain[above + (y1 * width + x1) * 2 + c];
+                        chain[below + (y * w + x) * 2 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+
+            above = below;
+            width = w;
+            height = h;
+        }
+    }
+
+    // The atlas with its whole mip chain, worked out here on the worker: the driver's software renderer took
+    // some 200 ms of the window's thread to make the levels of a 2048-pixel atlas at start.
+    private static Image WithMipmaps(Image atlas)
+    {
+        var (levels, bytes) = MipLayout(atlas.Width, atlas.Height);
+        var chain = (byte*)Raylib.MemAlloc((uint)bytes);
+        if (chain == null) return atlas;
+        var top = atlas.Width * atlas.Height * 2;
+        new ReadOnlySpan<byte>(atlas.Data, top).CopyTo(new Span<byte>(chain, top));
+        FillMipmaps(new Span<byte>(chain, bytes), atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
+        atlas.Data = chain;
+        atlas.Mipmaps = levels;
+        return atlas;
     }
 
     /// <summary>The font with its atlas as a mip-mapped texture; on the window's thread, once. Null when the texture failed.</summary>
@@ -91,7 +158,8 @@ public sealed unsafe class GameFont
             return null;
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
+        // The levels came with the image; a texture without them is made its levels here.
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = AtlasSize, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
     }

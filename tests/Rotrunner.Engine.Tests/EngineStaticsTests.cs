@@ -31,6 +31,7 @@ public sealed class EngineStaticsTests : EngineTest
         "Rotrunner.Engine.Messaging.MessageDispatch.Gate",
         "Rotrunner.Engine.Messaging.MessageDispatch.Cache", // what types declare: the same in any game
         "Rotrunner.Engine.Scenes.SceneGraph.Overrides",
+        "Rotrunner.Engine.Scenes.Transform.s_changes", // only grows, so no matrix worked out before is taken for one after
     ];
 
     private sealed class Busy : Behaviour

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Rotrunner.Engine.Mathematics;
 
 /// <summary>A colour with red, green, blue and alpha channels from 0 to 1.</summary>
@@ -15,7 +18,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float a) => new(R, G, B, a);
 
     /// <summary>Multiplies two colours channel by channel, as a tint does.</summary>
-    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Color operator *(Color a, Color b) =>
+        Unsafe.BitCast<Vector4, Color>(
+            Unsafe.BitCast<Color, Vector4>(a) * Unsafe.BitCast<Color, Vector4>(b));
 
     /// <summary>Blends from a to b by t, where t is clamped to 0..1.</summary>
     public static Color Lerp(Color a, Color b, float t)

@@ -18,6 +18,11 @@ public sealed class SpriteRenderer : Renderer
         if (Sprite is null) return;
         var m = Transform.WorldMatrix;
         if (FlipX) m = Matrix3x2.CreateScale(-1f, 1f) * m;
+        // A sprite wholly off the picture is not drawn: the circle round its bounds, grown by the matrix's
+        // largest stretch (at most the root of its four terms squared), lies outside the view.
+        var centre = Vector2.Transform((Sprite.BoundsMin + Sprite.BoundsMax) * 0.5f, m);
+        var stretch = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M21 * m.M21 + m.M22 * m.M22);
+        if (!WorldRenderer.IsInView(centre, (Sprite.BoundsMax - Sprite.BoundsMin).Length() * 0.5f * stretch)) return;
         Sprite.Draw(painter, m, Color);
     }
 }

@@ -244,6 +244,7 @@ public sealed class SceneObject
         else Parent.ChildList.Remove(this);
 
         Parent = parent;
+        Transform.HierarchyChanged();
         if (parent is null) SceneGraph.AddRoot(this);
         else
         {

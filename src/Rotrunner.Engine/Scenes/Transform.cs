@@ -12,6 +12,14 @@ public sealed class Transform
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
 
+    // Counts every change of any transform or parent: a world matrix worked out since the last change still
+    // holds, so a frame's drawing works each one out once however many times it is asked for.
+    private static long s_changes;
+    private long _worldAt = -1;
+    private Matrix3x2 _world;
+
+    internal static void HierarchyChanged() => s_changes++;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     /// <summary>The object this transform belongs to.</summary>
@@ -23,20 +31,32 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            s_changes++;
+        }
     }
 
     /// <summary>Rotation in degrees, counter-clockwise, relative to the parent.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            s_changes++;
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            s_changes++;
+        }
     }
 
     /// <summary>The local-to-world matrix.</summary>
@@ -44,15 +64,21 @@ public sealed class Transform
     {
         get
         {
+            if (_worldAt == s_changes) return _world;
             var local = LocalMatrix;
             var parent = Parent;
-            return parent is null ? local : local * parent.WorldMatrix;
+            _world = parent is null ? local : local * parent.WorldMatrix;
+            _worldAt = s_changes;
+            return _world;
         }
     }
 
     /// <summary>The local-to-parent matrix: scale, then rotate, then translate.</summary>
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(_localPosition);
+        // Most objects are neither turned nor scaled: the product is then the translation itself.
+        _localRotation == 0f && _localScale == Vector2.One
+            ? Matrix3x2.CreateTranslation(_localPosition)
+            : Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(_localPosition);
 
     /// <summary>The world position; setting it keeps the parent and adjusts the local position.</summary>
     public Vector2 Position
@@ -67,11 +93,11 @@ public sealed class Transform
             var parent = Parent;
             if (parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
-            _localPosition = Matrix3x2.Invert(parent.WorldMatrix, out var inverse) ? Vector2.Transform(value, inverse) : value;
+            LocalPosition = Matrix3x2.Invert(parent.WorldMatrix, out var inverse) ? Vector2.Transform(value, inverse) : value;
         }
     }
 
@@ -79,7 +105,7 @@ public sealed class Transform
     public float Rotation
     {
         get => _localRotation + (Parent?.Rotation ?? 0f);
-        set => _localRotation = value - (Parent?.Rotation ?? 0f);
+        set => LocalRotation = value - (Parent?.Rotation ?? 0f);
     }
 
     /// <summary>The world scale, as the product of the scales up the hierarchy (rotation ignored).</summary>

@@ -28,7 +28,7 @@ public sealed class AttachmentTimeline : Timeline
         int i = Locate(time, out _);
         if (i >= 0)
         {
-            skeleton.Slots[Slot.Index].AttachmentName = _names[i];
+            skeleton.SlotArray[Slot.Index].AttachmentName = _names[i];
         }
     }
 }

@@ -52,8 +52,18 @@ public sealed class Bone
         ScaleY = Data.ScaleY;
     }
 
-    internal Matrix3x2 LocalTransform() =>
-        Matrix3x2.CreateScale(ScaleX, ScaleY)
-        * Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(X, Y);
+    // Scale, then rotate, then translate, written out rather than as three matrix products. The rotation's
+    // sine and cosine come from CreateRotation, which gives right angles exactly.
+    internal Matrix3x2 LocalTransform()
+    {
+        float cos = 1f, sin = 0f;
+        if (Rotation != 0f)
+        {
+            var r = Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f));
+            cos = r.M11;
+            sin = r.M12;
+        }
+
+        return new Matrix3x2(cos * ScaleX, sin * ScaleX, -sin * ScaleY, cos * ScaleY, X, Y);
+    }
 }

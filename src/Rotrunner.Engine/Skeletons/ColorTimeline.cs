@@ -28,7 +28,7 @@ public sealed class ColorTimeline : Timeline
             return;
         }
         var value = i + 1 < _colors.Count ? Color.Lerp(_colors[i], _colors[i + 1], f) : _colors[i];
-        var slot = skeleton.Slots[Slot.Index];
+        var slot = skeleton.SlotArray[Slot.Index];
         slot.Color = Color.Lerp(slot.Color, value, alpha);
     }
 }

@@ -26,7 +26,7 @@ public sealed class RotateTimeline : Timeline
             return;
         }
         float value = i + 1 < _degrees.Count ? _degrees[i] + (_degrees[i + 1] - _degrees[i]) * f : _degrees[i];
-        var bone = skeleton.Bones[Bone.Index];
+        var bone = skeleton.BoneArray[Bone.Index];
         float target = Bone.Rotation + value;
         bone.Rotation += (target - bone.Rotation) * alpha;
     }

@@ -28,7 +28,7 @@ public sealed class ScaleTimeline : Timeline
             return;
         }
         var value = i + 1 < _values.Count ? Vector2.Lerp(_values[i], _values[i + 1], f) : _values[i];
-        var bone = skeleton.Bones[Bone.Index];
+        var bone = skeleton.BoneArray[Bone.Index];
         bone.ScaleX += (Bone.ScaleX * value.X - bone.ScaleX) * alpha;
         bone.ScaleY += (Bone.ScaleY * value.Y - bone.ScaleY) * alpha;
     }

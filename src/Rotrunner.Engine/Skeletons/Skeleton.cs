@@ -42,6 +42,11 @@ public sealed class Skeleton
     /// <summary>The slots, in the data's order.</summary>
     public IReadOnlyList<Slot> Slots => _slots;
 
+    // The arrays themselves, for posing, which reads them for every key of every frame.
+    internal Bone[] BoneArray => _bones;
+
+    internal Slot[] SlotArray => _slots;
+
     /// <summary>The slots back to front.</summary>
     public IReadOnlyList<Slot> DrawOrder => _drawOrder;
 
@@ -139,27 +144,37 @@ public sealed class Skeleton
     /// <summary>Computes every bone's transform to skeleton space from the current pose.</summary>
     public void UpdateWorldTransform()
     {
-        var root = FlipX ? Matrix3x2.CreateScale(-1f, 1f) : Matrix3x2.Identity;
-        foreach (var bone in _bones)
-        {
-            var local = bone.LocalTransform();
-            bone.WorldTransform = bone.Parent == null ? local * root : local * bone.Parent.WorldTransform;
-        }
-    }
-
-    /// <summary>How far the bones reach from the skeleton's origin in its current pose: the farthest bone origin or tip.</summary>
-    public float Reach()
-    {
+        var flip = FlipX ? -1f : 1f;
         var reach = 0f;
         foreach (var bone in _bones)
         {
-            var m = bone.WorldTransform;
-            reach = MathF.Max(reach, m.Translation.Length());
-            reach = MathF.Max(reach, Vector2.Transform(new Vector2(bone.Data.Length, 0f), m).Length());
+            var local = bone.LocalTransform();
+            Matrix3x2 m;
+            if (bone.Parent == null)
+            {
+                m = local;
+                m.M11 *= flip;
+                m.M21 *= flip;
+                m.M31 *= flip;
+            }
+            else
+            {
+                m = local * bone.Parent.WorldTransform;
+            }
+
+            bone.WorldTransform = m;
+            // The farthest bone origin or tip from the skeleton's origin, squared.
+            var tip = new Vector2(bone.Data.Length * m.M11 + m.M31, bone.Data.Length * m.M12 + m.M32);
+            reach = MathF.Max(reach, MathF.Max(m.Translation.LengthSquared(), tip.LengthSquared()));
         }
 
-        return reach;
+        _reach = MathF.Sqrt(reach);
     }
+
+    private float _reach;
+
+    /// <summary>How far the bones reach from the skeleton's origin in its current pose: the farthest bone origin or tip.</summary>
+    public float Reach() => _reach;
 
     /// <summary>
     /// Draws every slot's attachment back to front, with the world transform applied after the bone transforms.
@@ -167,6 +182,9 @@ public sealed class Skeleton
     /// </summary>
     public void Draw(IPainter painter, Matrix3x2 world)
     {
+        // Each bone's transform to the world once, however many slots it carries.
+        if (_toWorld.Length < _bones.Length) _toWorld = new Matrix3x2[_bones.Length];
+        for (var i = 0; i < _bones.Length; i++) _toWorld[i] = _bones[i].WorldTransform * world;
         var tint = Tint;
         foreach (var slot in _drawOrder)
         {
@@ -180,7 +198,10 @@ public sealed class Skeleton
             {
                 continue;
             }
-            attachment.Draw(painter, slot.Bone.WorldTransform * world, slot.Bone.Data.Length, color);
+            var bone = slot.Bone;
+            attachment.Draw(painter, _toWorld[bone.Data.Index], bone.Data.Length, color);
         }
     }
+
+    private Matrix3x2[] _toWorld = [];
 }

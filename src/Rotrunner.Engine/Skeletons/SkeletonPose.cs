@@ -11,11 +11,11 @@ internal sealed class SkeletonPose
 
     public void Save(Skeleton skeleton)
     {
-        var bones = skeleton.Bones;
-        var slots = skeleton.Slots;
-        if (_x.Length != bones.Count || _colors.Length != slots.Count)
+        var bones = skeleton.BoneArray;
+        var slots = skeleton.SlotArray;
+        if (_x.Length != bones.Length || _colors.Length != slots.Length)
         {
-            int b = bones.Count, s = slots.Count;
+            int b = bones.Length, s = slots.Length;
             _x = new float[b];
             _y = new float[b];
             _rotation = new float[b];
@@ -24,7 +24,7 @@ internal sealed class SkeletonPose
             _colors = new Color[s];
             _attachments = new string?[s];
         }
-        for (int i = 0; i < bones.Count; i++)
+        for (int i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
             _x[i] = bone.X;
@@ -33,7 +33,7 @@ internal sealed class SkeletonPose
             _scaleX[i] = bone.ScaleX;
             _scaleY[i] = bone.ScaleY;
         }
-        for (int i = 0; i < slots.Count; i++)
+        for (int i = 0; i < slots.Length; i++)
         {
             _colors[i] = slots[i].Color;
             _attachments[i] = slots[i].AttachmentName;
@@ -42,9 +42,9 @@ internal sealed class SkeletonPose
 
     public void Restore(Skeleton skeleton)
     {
-        var bones = skeleton.Bones;
-        var slots = skeleton.Slots;
-        for (int i = 0; i < bones.Count; i++)
+        var bones = skeleton.BoneArray;
+        var slots = skeleton.SlotArray;
+        for (int i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
             bone.X = _x[i];
@@ -53,7 +53,7 @@ internal sealed class SkeletonPose
             bone.ScaleX = _scaleX[i];
             bone.ScaleY = _scaleY[i];
         }
-        for (int i = 0; i < slots.Count; i++)
+        for (int i = 0; i < slots.Length; i++)
         {
             slots[i].Color = _colors[i];
             slots[i].AttachmentName = _attachments[i];
@@ -66,8 +66,8 @@ internal sealed class SkeletonPose
     /// </summary>
     public void BlendUnder(Skeleton skeleton, float weight)
     {
-        var bones = skeleton.Bones;
-        for (int i = 0; i < bones.Count; i++)
+        var bones = skeleton.BoneArray;
+        for (int i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
             bone.X = _x[i] + (bone.X - _x[i]) * weight;
@@ -78,8 +78,8 @@ internal sealed class SkeletonPose
             bone.ScaleX = _scaleX[i] + (bone.ScaleX - _scaleX[i]) * weight;
             bone.ScaleY = _scaleY[i] + (bone.ScaleY - _scaleY[i]) * weight;
         }
-        var slots = skeleton.Slots;
-        for (int i = 0; i < slots.Count; i++)
+        var slots = skeleton.SlotArray;
+        for (int i = 0; i < slots.Length; i++)
         {
             slots[i].Color = Color.Lerp(_colors[i], slots[i].Color, weight);
         }

@@ -28,7 +28,7 @@ public sealed class TranslateTimeline : Timeline
             return;
         }
         var value = i + 1 < _values.Count ? Vector2.Lerp(_values[i], _values[i + 1], f) : _values[i];
-        var bone = skeleton.Bones[Bone.Index];
+        var bone = skeleton.BoneArray[Bone.Index];
         bone.X += (Bone.X + value.X - bone.X) * alpha;
         bone.Y += (Bone.Y + value.Y - bone.Y) * alpha;
     }

@@ -29,7 +29,9 @@ public sealed class Effect : Behaviour
         {
             _placed = true;
             tf = Transform;
-            player = Engine.Scenes.SceneGraph.Find("Player")?.GetBehaviour<Player2D>();
+            // The hero this effect scrolled with last time, while he is still in the street; a search otherwise.
+            if (player is null || player.IsDestroyed || !player.Owner.ActiveInHierarchy)
+                player = Engine.Scenes.SceneGraph.Find("Player")?.GetBehaviour<Player2D>();
             _bornAt = Time.TimeSinceStart;
         }
         else if (Time.TimeSinceStart - _bornAt >= Lifetime - 1e-6)

@@ -14,14 +14,17 @@ public sealed class ParticleBurst : Renderer
 {
     private struct Particle
     {
-        public Vector2 Position;
-        public Vector2 Velocity;
-        public float Age;
+        public Vector2 Start;
+        public Vector2 Launch;
         public float Life;
         public float Delay;
         public float Spin;
         public int Emitter;
-        public bool Resting;
+        // Where and when (in its own time) it came to rest on its floor, once a drawing found it there, and the
+        // latest time it was seen above it.
+        public float Landed;
+        public Vector2 LandedAt;
+        public float SeenAbove;
     }
 
     private Particle[] _particles = [];
@@ -51,7 +54,7 @@ public sealed class ParticleBurst : Renderer
             var n = 0;
             foreach (ref var p in _particles.AsSpan())
             {
-                if (p.Age < p.Delay + p.Life) n++;
+                if (_age < p.Delay + p.Life) n++;
             }
 
             return n;
@@ -78,39 +81,78 @@ public sealed class ParticleBurst : Renderer
                 var speed = GameRandom.Range(em.SpeedMin, em.SpeedMax);
                 _particles[i++] = new Particle
                 {
-                    Position = em.Origin + new Vector2(GameRandom.Range(-em.OriginJitter.X, em.OriginJitter.X), GameRandom.Range(-em.OriginJitter.Y, em.OriginJitter.Y)),
-                    Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                    Start = em.Origin + new Vector2(GameRandom.Range(-em.OriginJitter.X, em.OriginJitter.X), GameRandom.Range(-em.OriginJitter.Y, em.OriginJitter.Y)),
+                    Launch = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                     Life = GameRandom.Range(em.LifeMin, em.LifeMax),
                     Delay = em.Delay,
                     Spin = GameRandom.Range(0f, 360f),
                     Emitter = e,
+                    Landed = float.PositiveInfinity,
                 };
                 _end = MathF.Max(_end, _particles[i - 1].Delay + _particles[i - 1].Life);
             }
         }
     }
 
+    // Every particle's flight is a closed form of its own time, worked out only when it is drawn: a frame that
+    // is not drawn moves no particle.
     protected override void Update()
     {
         if (_age >= _end) return;
-        var dt = Time.DeltaTime;
-        _age += dt;
-        for (var i = 0; i < _particles.Length; i++)
+        _age += Time.DeltaTime;
+    }
+
+    /// <summary>
+    /// Where a particle is and how fast it goes <paramref name="t"/> seconds into its flight: launched at its
+    /// speed, pulled down by the emitter's gravity and slowed by its drag (a share of the speed a second).
+    /// </summary>
+    private static Vector2 Flight(BurstEmitter em, in Particle p, float t, out Vector2 velocity)
+    {
+        var g = em.Gravity;
+        var d = em.Drag;
+        if (d <= 1e-5f)
         {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            // Not yet out, lying still, or gone (never drawn again): nothing to move.
-            if (p.Age < p.Delay || p.Resting || p.Age >= p.Delay + p.Life) continue;
-            var em = _emitters[p.Emitter];
-            p.Velocity.Y -= em.Gravity * dt;
-            p.Velocity *= MathF.Max(0f, 1f - em.Drag * dt);
-            p.Position += p.Velocity * dt;
-            if (p.Position.Y < em.Floor)
-            {
-                p.Position.Y = em.Floor;
-                p.Resting = true;
-            }
+            velocity = new Vector2(p.Launch.X, p.Launch.Y - g * t);
+            return p.Start + p.Launch * t - new Vector2(0f, 0.5f * g * t * t);
         }
+
+        // The speed tends to the fall's own (-g/d, straight down) at the rate d.
+        var terminal = new Vector2(0f, -g / d);
+        var decay = MathF.Exp(-d * t);
+        velocity = terminal + (p.Launch - terminal) * decay;
+        return p.Start + terminal * t + (p.Launch - terminal) * ((1f - decay) / d);
+    }
+
+    // The particle's place at time t, coming to rest where it first meets its floor (found between the last time
+    // it was seen above and now).
+    private static Vector2 Place(BurstEmitter em, ref Particle p, float t, out Vector2 velocity)
+    {
+        if (t >= p.Landed)
+        {
+            velocity = Vector2.Zero;
+            return p.LandedAt;
+        }
+
+        var at = Flight(em, p, t, out velocity);
+        if (at.Y >= em.Floor)
+        {
+            p.SeenAbove = t;
+            return at;
+        }
+
+        var lo = MathF.Min(p.SeenAbove, t);
+        var hi = t;
+        for (var k = 0; k < 12; k++)
+        {
+            var mid = 0.5f * (lo + hi);
+            if (Flight(em, p, mid, out _).Y >= em.Floor) lo = mid;
+            else hi = mid;
+        }
+
+        p.Landed = hi;
+        p.LandedAt = new Vector2(Flight(em, p, hi, out _).X, em.Floor);
+        velocity = Vector2.Zero;
+        return p.LandedAt;
     }
 
     public override void Draw(IPainter painter)
@@ -120,14 +162,15 @@ public sealed class ParticleBurst : Renderer
         for (var i = 0; i < _particles.Length; i++)
         {
             ref var p = ref _particles[i];
-            var t = p.Age - p.Delay;
+            var t = _age - p.Delay;
             if (t < 0f || t >= p.Life) continue;
             var em = _emitters[p.Emitter];
             var u = t / p.Life;
             var color = Color.Lerp(em.ColorStart, em.ColorEnd, u);
             if (color.A <= 0.01f) continue;
             var size = em.SizeStart + (em.SizeEnd - em.SizeStart) * u;
-            var at = Vector2.Transform(p.Position, m);
+            var position = Place(em, ref p, t, out var v);
+            var at = Vector2.Transform(position, m);
             switch (em.Shape)
             {
                 case BurstShape.Disc:
@@ -135,9 +178,8 @@ public sealed class ParticleBurst : Renderer
                     break;
                 case BurstShape.Streak:
                     {
-                        var v = p.Resting ? Vector2.Zero : p.Velocity;
                         var len = v.Length();
-                        var tail = len > 1e-4f ? p.Position - v / len * em.Length : p.Position - new Vector2(em.Length * 0.2f, 0f);
+                        var tail = len > 1e-4f ? position - v / len * em.Length : position - new Vector2(em.Length * 0.2f, 0f);
                         painter.Line(Vector2.Transform(tail, m), at, size, color);
                         break;
                     }

@@ -36,6 +36,33 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void AWorldPlaceReadOnceFollowsEveryLaterChangeOfItsAncestors()
+    {
+        var top = new SceneObject("top");
+        var middle = new SceneObject("middle", top);
+        var leaf = new SceneObject("leaf", middle);
+        leaf.Transform.LocalPosition = new Vector2(1, 0);
+        Near(new Vector2(1, 0), leaf.Transform.Position);
+        Near(new Vector2(1, 0), leaf.Transform.Position);
+
+        top.Transform.LocalPosition = new Vector2(3, 0);
+        Near(new Vector2(4, 0), leaf.Transform.Position);
+        middle.Transform.LocalRotation = 90f;
+        Near(new Vector2(3, 1), leaf.Transform.Position);
+        top.Transform.LocalScale = new Vector2(2, 2);
+        Near(new Vector2(3, 2), leaf.Transform.Position);
+        middle.Transform.Position = new Vector2(10, 10);
+        Near(new Vector2(10, 12), leaf.Transform.Position);
+
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector2(-5, 0);
+        Near(new Vector2(10, 12), leaf.Transform.Position);
+        middle.SetParent(other, keepWorld: false);
+        // Under "other" the middle's local place (3.5, 5), turned 90°, reads from (-5, 0).
+        Near(new Vector2(-1.5f, 6f), leaf.Transform.Position);
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPlaceUnlessToldOtherwise()
     {
         var parent = new SceneObject("parent");
