@@ -20,6 +20,7 @@ public static class BenchProgram
         }
 
         if (args.Length > 0 && args[0] == "--census") { Census.Run(); return; }
+        if (args.Length > 2 && args[0] == "--alloc-census") { AllocCensus.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture)); return; }
         if (args.Length > 2 && args[0] == "--instructions")
         {
             Instructions.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));

@@ -54,16 +54,26 @@ public sealed class Bone
 
     // Scale, then rotate, then translate, written out rather than as three matrix products. The rotation's
     // sine and cosine come from CreateRotation, which gives right angles exactly.
+    // A bone that no key turns keeps its rotation from frame to frame: its sine and cosine are kept with it.
     internal Matrix3x2 LocalTransform()
     {
-        float cos = 1f, sin = 0f;
-        if (Rotation != 0f)
+        if (Rotation != _turnedBy)
         {
-            var r = Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f));
-            cos = r.M11;
-            sin = r.M12;
+            _turnedBy = Rotation;
+            _cos = 1f;
+            _sin = 0f;
+            if (Rotation != 0f)
+            {
+                var r = Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f));
+                _cos = r.M11;
+                _sin = r.M12;
+            }
         }
 
-        return new Matrix3x2(cos * ScaleX, sin * ScaleX, -sin * ScaleY, cos * ScaleY, X, Y);
+        return new Matrix3x2(_cos * ScaleX, _sin * ScaleX, -_sin * ScaleY, _cos * ScaleY, X, Y);
     }
+
+    private float _turnedBy;
+    private float _cos = 1f;
+    private float _sin;
 }
