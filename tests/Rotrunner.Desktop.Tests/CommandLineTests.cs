@@ -117,7 +117,7 @@ public sealed class CommandLineTests
 
         Assert.Contains(DefaultDir, help);
         // The controls too, keyboard and gamepad, with the way to quit.
-        foreach (var line in new[] { "run forward", "Right arrow / d-pad or stick right", "jump", "Space / A", "attack", "Q / X", "special power", "E / a shoulder button", "hold Escape for a second, then Enter" })
+        foreach (var line in new[] { "run forward", "Right arrow / d-pad or stick right", "jump", "Space / A", "attack", "Q / X", "special power", "E / RB (right shoulder)", "Escape / B", "the exit popup's YES" })
         {
             Assert.Contains(line, help);
         }

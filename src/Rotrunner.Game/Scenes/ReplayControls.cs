@@ -97,11 +97,6 @@ public sealed class ReplayControls
         var bannerText = Label(banner, "Label", "", 48f, Palette.Gold);
         banner.SetActive(false);
 
-        root.AddBehaviour<UIScreen>(s =>
-        {
-            s.First = playButton;
-            s.Back = backButton;
-        });
         return new ReplayControls
         {
             Root = root,
