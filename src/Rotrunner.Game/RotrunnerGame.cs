@@ -1,3 +1,4 @@
+using Rotrunner.Engine.Platform;
 using Rotrunner.Game.Replays;
 using Rotrunner.Game.Scenes;
 
@@ -29,6 +30,12 @@ public static class RotrunnerGame
             // Before the managers: what they ask the outside world at their start belongs to the first record.
             if (record) RunRecorder.Attach(engine);
             RunTimeLoader.LoadManagers();
+            // The keys' focus ring in the game's colours: gold on the panels' ink.
+            UIFocus.RingColor = Palette.Gold;
+            UIFocus.RingRimColor = Palette.Ink;
+            // The player's settings from the last launch: the window and the screen's shake on a hit.
+            if (PlayerSettings.Fullscreen && Services.Display is { } display) display.Fullscreen = true;
+            SoundMusicButtonControll.VibrateStateInt = PlayerSettings.ScreenShake ? 1 : 0;
             engine.LoadFirstScene(FirstScene);
         }
         finally

@@ -36,6 +36,9 @@ public static class Services
     /// <summary>The system's clipboard.</summary>
     public static IClipboard Clipboard { get; set; } = null!;
 
+    /// <summary>The game's window, in full screen or not.</summary>
+    public static IDisplay Display { get; set; } = null!;
+
     /// <summary>The host's way of showing the replay of a run.</summary>
     public static IReplayViewer Replays { get; set; } = null!;
 

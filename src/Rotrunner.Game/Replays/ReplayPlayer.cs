@@ -23,6 +23,7 @@ public sealed class ReplayPlayer : IDisposable
     private Action? _requested;
     private long _shownSecond = -1;
     private long _shownTotal = -1;
+    private bool _told;
 
     public ReplayPlayer(RunRecord record, IAudioOutput? audio = null, ReplayServices? services = null)
     {
@@ -33,6 +34,17 @@ public sealed class ReplayPlayer : IDisposable
     }
 
     public ReplaySession Session => _session;
+
+    // The log says once how the replay came out (a stopped one is told by the session as it stops): one that came
+    // out otherwise is worth a look.
+    private void Tell()
+    {
+        _told = true;
+        var record = _session.Record;
+        if (_session.Stopped is not null) return;
+        if (!_session.Matches) Log.Warning($"The replay came out otherwise than its run: recorded {record.Result}, replayed {_session.Result}.");
+        else Log.Info($"The replay came out as its run did ({record.Frames} frames).");
+    }
 
     /// <summary>The controls as they are now (they are built again when a seek back starts the replay over).</summary>
     public ReplayControls Controls => _controls;
@@ -63,6 +75,7 @@ public sealed class ReplayPlayer : IDisposable
 
         var frames = Paused || _session.Finished ? 0 : Speed;
         for (var i = 0; i < frames && !_session.Finished; i++) _session.Step(i == frames - 1 ? painter : null);
+        if (_session.Finished && !_told) Tell();
         EnsureControls();
         ShowState();
         if (frames == 0 && painter is not null) _session.Engine.Redraw(painter);
@@ -103,13 +116,20 @@ public sealed class ReplayPlayer : IDisposable
 
     private void ReadKeys()
     {
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.P)) TogglePause();
-        if (Input.GetKeyDown(Key.S)) StepOne();
-        if (Input.GetKeyDown(Key.Right)) SeekBySeconds(SeekStepSeconds);
-        if (Input.GetKeyDown(Key.Left)) SeekBySeconds(-SeekStepSeconds);
-        if (Input.GetKeyDown(Key.Up)) SetSpeed(_speedIndex + 1);
-        if (Input.GetKeyDown(Key.Down)) SetSpeed(_speedIndex - 1);
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace)) CloseRequested = true;
+        // The gamepad as the keys: A or Start pauses, X steps, the d-pad seeks and sets the speed, B goes back.
+        if (Down(Key.Space, Key.P, Key.PadSouth, Key.PadStart)) TogglePause();
+        if (Down(Key.S, Key.PadWest)) StepOne();
+        if (Down(Key.Right, Key.PadRight)) SeekBySeconds(SeekStepSeconds);
+        if (Down(Key.Left, Key.PadLeft)) SeekBySeconds(-SeekStepSeconds);
+        if (Down(Key.Up, Key.PadUp)) SetSpeed(_speedIndex + 1);
+        if (Down(Key.Down, Key.PadDown)) SetSpeed(_speedIndex - 1);
+        if (Down(Key.Escape, Key.Backspace, Key.PadEast)) CloseRequested = true;
+    }
+
+    private bool Down(Key a, Key b, Key c = Key.None, Key d = Key.None)
+    {
+        var input = Input;
+        return input.GetKeyDown(a) || input.GetKeyDown(b) || c != Key.None && input.GetKeyDown(c) || d != Key.None && input.GetKeyDown(d);
     }
 
     // The controls live in the replay's own game; a seek back starts a new one, which needs them built again. Their

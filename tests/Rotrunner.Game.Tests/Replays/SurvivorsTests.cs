@@ -34,7 +34,9 @@ public sealed class SurvivorsTests
         ["Rewards.RewardUIController.RewardUIOpened"] = "listeners of the home menu's reward controls, added by each scene's own",
         ["Rewards.RewardUIController.RewardUIClosed"] = "listeners of the home menu's reward controls, added by each scene's own",
         ["Core.DataManager.WarnedNotFinite"] = "which damaged counters were warned about: the log only",
-        ["Core.PlayerSettings.Warned"] = "which damaged volumes were warned about: the log only",
+        ["Core.PlayerSettings.Warned"] = "which damaged settings were warned about: the log only",
+        ["Core.PlayerSettings.Changed"] = "listeners of the options' values and the run's controls, added by each scene's own",
+        ["Core.RunBindings._loaded"] = "the bindings, read again from the save after the boot's reset, a replay's from its own",
         ["Content.Audio.MixingTable.Targets"] = "the mixing table's loudness targets, filled once and never changed",
         ["Content.Audio.MixingTable.ByName"] = "the mixing table's index by name, filled once and never changed",
     };
