@@ -19,7 +19,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel" and 13 "RunsPopup"; the quit question, "QuitPrompt", comes last, over all of them.
+/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel", 13 "RunsPopup"; the quit question, "QuitPrompt", comes last, over all of them.
 /// </remarks>
 public static partial class MainScene
 {
