@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Player;
 
 namespace Rotrunner.Autoplay;
@@ -9,10 +10,11 @@ namespace Rotrunner.Autoplay;
 // The hands: the keys held and tapped, and clicks on controls, hit-tested like a real pointer.
 public sealed partial class Autoplayer
 {
-    // The keys the autoplayer plays with; it leaves every other key alone.
-    private static readonly Key[] PlayKeys = [Key.Left, Key.Right, Key.Space, Key.Q, Key.Up, Key.E];
+    // The actions the autoplayer plays, each on the key the player bound to it; it leaves every other key alone.
+    private static readonly RunAction[] PlayActions = [RunAction.Back, RunAction.Run, RunAction.Jump, RunAction.Attack, RunAction.Swap, RunAction.Special];
 
     private readonly ControlRef _play = new(PlayButton);
+    private readonly ControlRef _controlsPlay = new(ControlsPlayButton);
     private readonly ControlRef _pause = new(PauseButton);
     private readonly ControlRef _resume = new(ResumeButton);
     private readonly ControlRef _replay = new(ReplayButton);
@@ -53,6 +55,8 @@ public sealed partial class Autoplayer
         }
     }
 
+    private static Key KeyOf(RunAction action) => RunBindings.KeyOf(action);
+
     private void Hold(int direction) => _wantedDirection = direction;
 
     private bool Tap(Key key, long frame)
@@ -72,7 +76,8 @@ public sealed partial class Autoplayer
     private void ApplyKeys(InputState input, Player2D? hero, long frame)
     {
         var want = _wantedDirection;
-        bool left = _held[(int)Key.Left], right = _held[(int)Key.Right];
+        Key backKey = KeyOf(RunAction.Back), runKey = KeyOf(RunAction.Run);
+        bool left = _held[(int)backKey], right = _held[(int)runKey];
         if (hero is null || want == 0)
         {
             left = right = false;
@@ -92,11 +97,12 @@ public sealed partial class Autoplayer
             }
         }
 
-        SetHeld(input, Key.Left, left);
-        SetHeld(input, Key.Right, right);
+        SetHeld(input, backKey, left);
+        SetHeld(input, runKey, right);
 
-        foreach (var key in PlayKeys)
+        foreach (var action in PlayActions)
         {
+            var key = KeyOf(action);
             if (!_tapNow[(int)key]) continue;
             _tapNow[(int)key] = false;
             input.SetKey(key, true);
@@ -113,8 +119,9 @@ public sealed partial class Autoplayer
     private void ReleaseKeys(InputState input)
     {
         _wantedDirection = 0;
-        foreach (var key in PlayKeys)
+        foreach (var action in PlayActions)
         {
+            var key = KeyOf(action);
             _tapNow[(int)key] = false;
             if (_held[(int)key]) SetHeld(input, key, false);
         }

@@ -34,10 +34,11 @@ public sealed partial class Autoplayer
     // He pauses only with nothing this near.
     private const float SafeToPause = 9f;
 
-    // A tap made after frame n jumps him in frame n + 2, and he counts as airborne for the next 0.23 s: the street
-    // sees him in the air from frame n + 2 to n + 16. These are the frames counted on, with one to spare each side.
-    private const int AirborneFrom = 3;
-    private const int AirborneTo = 15;
+    // A tap made after frame n jumps him in frame n + 1 (the jump key acts as it goes down), and he counts as airborne
+    // for the next 0.23 s: the street sees him in the air from frame n + 1 to n + 15. These are the frames counted on,
+    // with one to spare each side.
+    private const int AirborneFrom = 2;
+    private const int AirborneTo = 14;
 
     // A ground enemy strikes while it is less than this in front of him and he is on the ground.
     private const float GroundStrikeWindow = 0.15f;
@@ -101,11 +102,11 @@ public sealed partial class Autoplayer
         {
             if (ShouldJump(hero))
             {
-                if (Tap(Key.Space, frame)) Jumps++;
+                if (Tap(KeyOf(RunAction.Jump), frame)) Jumps++;
             }
             else if (ShouldUseSpecial(hero))
             {
-                if (Tap(Key.E, frame))
+                if (Tap(KeyOf(RunAction.Special), frame))
                 {
                     _specialPrice = ReadSpecialPrice();
                     _specialDeadline = frame + 4;
@@ -113,11 +114,11 @@ public sealed partial class Autoplayer
             }
             else if (ShouldSwap())
             {
-                if (Tap(Key.Up, frame)) Swaps++;
+                if (Tap(KeyOf(RunAction.Swap), frame)) Swaps++;
             }
             else if (hero.coolTime < 0f && HasTarget() && CanFire())
             {
-                if (Tap(Key.Q, frame)) Shots++;
+                if (Tap(KeyOf(RunAction.Attack), frame)) Shots++;
             }
         }
 

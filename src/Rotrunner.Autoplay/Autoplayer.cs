@@ -23,6 +23,7 @@ namespace Rotrunner.Autoplay;
 public sealed partial class Autoplayer
 {
     public const string PlayButton = "HomeScene/PlayBtn";
+    public const string ControlsPlayButton = "ControlsPanel/Board/DoneBtn";
     public const string PauseButton = "1MainScene/PauseBtn";
     public const string ResumeButton = "PausePanel/Board/ResumeBtn";
     public const string ReplayButton = "GameOver/Board/ReplayBtn";
@@ -177,7 +178,8 @@ public sealed partial class Autoplayer
         {
             case GameState.HomeScene:
                 Hold(0);
-                if (!clicking && now >= _actAt && TryClick(input, _play)) _actAt = now + 1.0;
+                // A new player's first PLAY shows the controls screen, whose own PLAY starts the run.
+                if (!clicking && now >= _actAt && (TryClick(input, _controlsPlay) || TryClick(input, _play))) _actAt = now + 1.0;
                 break;
 
             case GameState.MainScene:

@@ -166,6 +166,13 @@ public sealed class CommandLine
             return null;
         }
 
+        // Exporting exits before any window: a replay asked for beside it would be dropped without a word.
+        if (replay != null && exportId != null)
+        {
+            error = "--replay and --export-replay do not go together: export first, then watch";
+            return null;
+        }
+
         return new CommandLine
         {
             ShowHelp = help,
@@ -210,16 +217,15 @@ public sealed class CommandLine
         "  --export-replay ID FILE  write the replay of run ID into FILE, for another copy of the same version, and exit\n" +
         "\n" + ControlsText();
 
-    /// <summary>The controls, keyboard and gamepad, as the game binds them (the run's from its one table of them).</summary>
+    /// <summary>The controls, keyboard and gamepad, as a new player has them (the options' controls screen rebinds the run's).</summary>
     public static string ControlsText()
     {
         var text = new StringBuilder("controls (keyboard / gamepad):\n");
         void Line(string what, string how) => text.Append("  ").Append(what.PadRight(26)).Append(how).Append('\n');
-        foreach (var control in RunControls.All) Line(control.What, control.KeyWords + " / " + control.PadWords);
-        Line("start a run (home menu)", "Enter");
-        Line("stop the action", "Escape, while it is held in a run");
-        Line("ask to quit (home menu)", "Escape (Escape again takes it back)");
-        Line("quit (run, finish panel)", "hold Escape for a second, then Enter (Escape goes back)");
+        foreach (var control in RunControls.All) Line(control.What, KeyNames.Words(control.DefaultKey) + " / " + KeyNames.Words(control.DefaultPad));
+        Line("menus: move, press", "arrows or WASD, Enter or Space / d-pad or stick, A");
+        Line("back (a run: pause)", "Escape / B");
+        Line("quit", "the exit popup's YES (Escape at the home menu opens it), or close the window");
         Line("full screen", "F11 or Alt+Enter");
         text.Append("  every control on screen can also be clicked or touched\n");
         return text.ToString();

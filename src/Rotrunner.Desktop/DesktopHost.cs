@@ -407,6 +407,7 @@ public sealed class DesktopHost : IDisposable
         Services.TemporaryCache = new TemporaryCacheFolder();
         Services.WallClock = _wallClock!;
         Services.Clipboard = clipboard;
+        Services.Display = new WindowDisplay();
         Services.Replays = new Viewer(this);
         RotrunnerGame.Boot(_engine);
         if (_boots > 1) SoundMusicButtonControll.VibrateStateInt = _vibrateState;
@@ -484,7 +485,11 @@ public sealed class DesktopHost : IDisposable
         _input.Update(adsTakeInput ? _ads.Input : boardTakesInput ? _gameServices!.Input : _autoplayer != null ? _watched : engine.Input, Letterbox);
         if (adsTakeInput || boardTakesInput) DesktopAdvertising.ReleaseAll(engine.Input);
         else if (_autoplayer != null && PersonTookOver()) StopAutoplay();
-        if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
+        // The game hears of the window's focus and the gamepad whoever has the keys.
+        engine.Input.SetWindowFocused(_input.WindowFocused);
+        engine.Input.SetGamepadConnected(_input.GamepadConnected);
+        // F11 and Alt+Enter are the player's choice too, kept for the next launch.
+        if (_input.FullscreenToggleRequested) PlayerSettings.Fullscreen = SetFullscreen(!IsFullscreen);
         if (_input.FrameOverlayToggleRequested) _overlayShown = !_overlayShown;
 
         for (var i = 0; i < frames; i++)
@@ -715,13 +720,15 @@ public sealed class DesktopHost : IDisposable
         _ads.Draw(painter);
     }
 
-    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    internal static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    private static void SetFullscreen(bool on)
+    /// <summary>Puts the window in full screen or back, and returns whether it is in full screen now.</summary>
+    internal static bool SetFullscreen(bool on)
     {
         // Borderless at the desktop's resolution, not a mode switch: X11 mode switches pick odd
         // resolutions and steal focus.
         if (on != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        return IsFullscreen;
     }
 
     // ---------------------------------------------------------------- de-initialise

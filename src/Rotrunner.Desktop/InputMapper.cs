@@ -1,14 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Rotrunner.Engine.Input;
-using Rotrunner.Game.Core;
 
 namespace Rotrunner.Desktop;
 
 /// <summary>
-/// Turns the keyboard, the mouse, touches and gamepads into the engine's keys and pointer. The keyboard's
-/// keys press the engine keys of their names; the pads' buttons press the keys of the game's run controls.
-/// A key is down while any of its keys or buttons is.
+/// Turns the keyboard, the mouse, touches and gamepads into the engine's keys and pointer. Each keyboard key presses
+/// the engine key of its name; each gamepad button presses a pad key of its place (the game binds its actions to
+/// either), and the left stick leans as the d-pad presses. A key is down while any of its keys or buttons is. It also
+/// tells the engine whether the window has the focus and whether a gamepad is plugged in.
 /// </summary>
 public sealed class InputMapper
 {
@@ -24,72 +24,67 @@ public sealed class InputMapper
     /// <summary>One engine key and the keyboard keys that press it.</summary>
     private readonly record struct KeyBinding(Key Key, KeyboardKey[] Keys);
 
-    /// <summary>One gamepad button and the engine key it presses.</summary>
-    private readonly record struct PadBinding(PadButton Button, Key Key);
+    /// <summary>One pad key and the button that presses it, by position: RightFaceDown is A on an Xbox pad.</summary>
+    private readonly record struct PadBinding(Key Key, GamepadButton Button);
 
-    // Each engine key is pressed by the keyboard key of the same name (the game reads the arrows to run, Space to
-    // jump, Q to attack, Up to swap weapons, E for the special power, P to pause, Escape to go back).
-    private static readonly KeyBinding[] KeyBindings =
+    private static readonly KeyBinding[] KeyBindings = BuildKeyBindings();
+
+    private static readonly PadBinding[] PadBindings =
     [
-        new(Key.Left, [KeyboardKey.Left]),
-        new(Key.Right, [KeyboardKey.Right]),
-        new(Key.Up, [KeyboardKey.Up]),
-        new(Key.Down, [KeyboardKey.Down]),
-        new(Key.Space, [KeyboardKey.Space]),
-        new(Key.Q, [KeyboardKey.Q]),
-        new(Key.E, [KeyboardKey.E]),
-        new(Key.Escape, [KeyboardKey.Escape]),
-        new(Key.W, [KeyboardKey.W]),
-        new(Key.A, [KeyboardKey.A]),
-        new(Key.S, [KeyboardKey.S]),
-        new(Key.D, [KeyboardKey.D]),
-        new(Key.X, [KeyboardKey.X]),
-        new(Key.Z, [KeyboardKey.Z]),
-        new(Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
-        new(Key.P, [KeyboardKey.P]),
-        new(Key.F11, [KeyboardKey.F11]),
-        new(Key.LeftAlt, [KeyboardKey.LeftAlt]),
-        new(Key.RightAlt, [KeyboardKey.RightAlt]),
-        new(Key.Tab, [KeyboardKey.Tab]),
-        new(Key.Backspace, [KeyboardKey.Backspace]),
-        new(Key.PageUp, [KeyboardKey.PageUp]),
-        new(Key.PageDown, [KeyboardKey.PageDown]),
+        new(Key.PadSouth, GamepadButton.RightFaceDown),
+        new(Key.PadEast, GamepadButton.RightFaceRight),
+        new(Key.PadWest, GamepadButton.RightFaceLeft),
+        new(Key.PadNorth, GamepadButton.RightFaceUp),
+        new(Key.PadLeftShoulder, GamepadButton.LeftTrigger1),
+        new(Key.PadRightShoulder, GamepadButton.RightTrigger1),
+        new(Key.PadStart, GamepadButton.MiddleRight),
+        new(Key.PadSelect, GamepadButton.MiddleLeft),
+        new(Key.PadLeft, GamepadButton.LeftFaceLeft),
+        new(Key.PadRight, GamepadButton.LeftFaceRight),
+        new(Key.PadUp, GamepadButton.LeftFaceUp),
+        new(Key.PadDown, GamepadButton.LeftFaceDown),
     ];
 
-    // The pad's buttons press the keys of the game's run controls, so a control rebound there is rebound on the pad
-    // too; the d-pad's down, which no run action uses, stays the Down key. Start pauses and resumes, as on a console.
-    private static readonly PadBinding[] PadBindings = BuildPadBindings();
-
-    // Raylib's buttons by position: RightFaceDown is A on an Xbox pad, RightFaceLeft is X, RightFaceUp is Y,
-    // MiddleRight is Start, MiddleLeft is Back.
-    private static readonly GamepadButton[] RaylibButtons =
-    [
-        GamepadButton.RightFaceDown, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp, GamepadButton.RightFaceRight,
-        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
-        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
-    ];
-
-    private readonly bool[] _down = new bool[(int)Key.Count];
-    private readonly bool[] _pressed = new bool[(int)Key.Count];
-    private bool _stickLeaned;
-
-    private static PadBinding[] BuildPadBindings()
+    private static KeyBinding[] BuildKeyBindings()
     {
-        var list = new List<PadBinding>();
-        foreach (var control in RunControls.All)
+        var list = new List<KeyBinding>
         {
-            foreach (var button in control.Pads) list.Add(new PadBinding(button, control.Key));
+            new(Key.Left, [KeyboardKey.Left]),
+            new(Key.Right, [KeyboardKey.Right]),
+            new(Key.Up, [KeyboardKey.Up]),
+            new(Key.Down, [KeyboardKey.Down]),
+            new(Key.Space, [KeyboardKey.Space]),
+            new(Key.Escape, [KeyboardKey.Escape]),
+            new(Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+            new(Key.F11, [KeyboardKey.F11]),
+            new(Key.LeftAlt, [KeyboardKey.LeftAlt]),
+            new(Key.RightAlt, [KeyboardKey.RightAlt]),
+            new(Key.Tab, [KeyboardKey.Tab]),
+            new(Key.Backspace, [KeyboardKey.Backspace]),
+            new(Key.PageUp, [KeyboardKey.PageUp]),
+            new(Key.PageDown, [KeyboardKey.PageDown]),
+            new(Key.LeftShift, [KeyboardKey.LeftShift]),
+            new(Key.RightShift, [KeyboardKey.RightShift]),
+            new(Key.LeftControl, [KeyboardKey.LeftControl]),
+            new(Key.RightControl, [KeyboardKey.RightControl]),
+            new(Key.Home, [KeyboardKey.Home]),
+            new(Key.End, [KeyboardKey.End]),
+            new(Key.Insert, [KeyboardKey.Insert]),
+            new(Key.Delete, [KeyboardKey.Delete]),
+        };
+
+        // The letters and the digits, each by its own name.
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            if (Enum.TryParse<Key>(c.ToString(), out var key)) list.Add(new KeyBinding(key, [(KeyboardKey)c]));
         }
 
-        list.Add(new PadBinding(PadButton.DpadDown, Key.Down));
+        for (var d = 0; d <= 9; d++) list.Add(new KeyBinding(Key.Digit0 + d, [(KeyboardKey)('0' + d), KeyboardKey.Kp0 + d]));
         return list.ToArray();
     }
 
-    /// <summary>The engine keys a pad button presses (none for a button the game does not use).</summary>
-    public static IEnumerable<Key> KeysPressedBy(PadButton button) => PadBindings.Where(b => b.Button == button).Select(b => b.Key);
-
-    /// <summary>The Raylib button at a position.</summary>
-    public static GamepadButton RaylibButton(PadButton button) => RaylibButtons[(int)button];
+    /// <summary>The keyboard keys bound, for the tests: every engine key of the keyboard has one.</summary>
+    internal static IEnumerable<Key> MappedKeys => KeyBindings.Select(b => b.Key).Concat(PadBindings.Select(b => b.Key));
 
     /// <summary>True when F11 or Alt+Enter went down in the last <see cref="Update"/>: the window's full-screen toggle.</summary>
     public bool FullscreenToggleRequested { get; private set; }
@@ -97,9 +92,15 @@ public sealed class InputMapper
     /// <summary>True when F3 went down in the last <see cref="Update"/>: the frame-time overlay's toggle.</summary>
     public bool FrameOverlayToggleRequested { get; private set; }
 
-    /// <summary>Which of Left, Right and Up a stick at (x, y) holds; y is negative when pushed up.</summary>
-    public static (bool Left, bool Right, bool Up) StickDirections(float x, float y) =>
-        (x <= -StickThreshold, x >= StickThreshold, y <= -StickThreshold);
+    /// <summary>Whether a gamepad was plugged in at the last <see cref="Update"/>.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Whether the window had the focus at the last <see cref="Update"/>.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>Which of the d-pad's directions a stick at (x, y) holds; y is negative when pushed up.</summary>
+    public static (bool Left, bool Right, bool Up, bool Down) StickDirections(float x, float y) =>
+        (x <= -StickThreshold, x >= StickThreshold, y <= -StickThreshold, y >= StickThreshold);
 
     /// <summary>Reads the devices as Raylib polled them and writes the result into the engine's input.</summary>
     public void Update(InputState input, Letterbox letterbox)
@@ -116,76 +117,67 @@ public sealed class InputMapper
 
         FrameOverlayToggleRequested = Tapped(KeyboardKey.F3);
 
-        ReadSticks(out var left, out var right, out var up);
-        Array.Clear(_down);
-        Array.Clear(_pressed);
-
-        var keyboardPressed = false;
         foreach (var binding in KeyBindings)
         {
+            var pressed = false;
+            var down = false;
             foreach (var k in binding.Keys)
             {
-                var pressed = Tapped(k) || Raylib.IsKeyPressed(k);
-                _pressed[(int)binding.Key] |= pressed;
-                _down[(int)binding.Key] |= Raylib.IsKeyDown(k);
-                keyboardPressed |= pressed;
+                pressed |= Tapped(k) || Raylib.IsKeyPressed(k);
+                down |= Raylib.IsKeyDown(k);
             }
+
+            Set(input, binding.Key, pressed, down);
         }
 
-        var padPressed = false;
+        ReadSticks(out var left, out var right, out var up, out var downward, out var connected);
         foreach (var binding in PadBindings)
         {
-            var raylib = RaylibButton(binding.Button);
-            var down = binding.Button switch
+            var pressed = false;
+            var down = binding.Key switch
             {
-                // The stick leans as the d-pad presses.
-                PadButton.DpadLeft => left,
-                PadButton.DpadRight => right,
-                PadButton.DpadUp => up,
+                Key.PadLeft => left,
+                Key.PadRight => right,
+                Key.PadUp => up,
+                Key.PadDown => downward,
                 _ => false,
             };
             for (var pad = 0; pad < MaxGamepads; pad++)
             {
                 if (!Raylib.IsGamepadAvailable(pad)) continue;
-                var pressed = Raylib.IsGamepadButtonPressed(pad, raylib);
-                _pressed[(int)binding.Key] |= pressed;
-                padPressed |= pressed;
-                down |= Raylib.IsGamepadButtonDown(pad, raylib);
+                pressed |= Raylib.IsGamepadButtonPressed(pad, binding.Button);
+                down |= Raylib.IsGamepadButtonDown(pad, binding.Button);
             }
 
-            _down[(int)binding.Key] |= down;
+            Set(input, binding.Key, pressed, down);
         }
 
-        var leaned = left || right || up;
-        padPressed |= leaned && !_stickLeaned;
-        _stickLeaned = leaned;
-        // Prompts name the buttons of whatever the player last pressed.
-        if (padPressed) input.SetGamepadInUse(true);
-        else if (keyboardPressed) input.SetGamepadInUse(false);
-
-        for (var key = Key.None + 1; key < Key.Count; key++)
-        {
-            var i = (int)key;
-            // A tap that began and ended between two polls still counts as one press.
-            if (_pressed[i] && !_down[i]) input.SetKey(key, true);
-            input.SetKey(key, _down[i]);
-        }
-
+        GamepadConnected = connected;
+        WindowFocused = Raylib.IsWindowFocused();
         UpdatePointer(input, letterbox);
+    }
+
+    private static void Set(InputState input, Key key, bool pressed, bool down)
+    {
+        // A tap that began and ended between two polls still counts as one press.
+        if (pressed && !down) input.SetKey(key, true);
+        input.SetKey(key, down);
     }
 
     private bool Tapped(KeyboardKey key) => (int)key < _tapped.Length && _tapped[(int)key];
 
-    private static void ReadSticks(out bool left, out bool right, out bool up)
+    private static void ReadSticks(out bool left, out bool right, out bool up, out bool down, out bool connected)
     {
-        left = right = up = false;
+        left = right = up = down = connected = false;
         for (var pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
-            var (l, r, u) = StickDirections(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            connected = true;
+            var (l, r, u, d) = StickDirections(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             left |= l;
             right |= r;
             up |= u;
+            down |= d;
         }
     }
 

@@ -39,6 +39,7 @@ public sealed partial class GameEngine
         WorldRenderer.Reset();
         Canvas.Reset();
         UIPointer.Reset();
+        UIFocus.Reset();
         UISlider.Reset();
         AudioLog.Reset();
         AudioSource.ResetChannels();
@@ -83,6 +84,7 @@ public sealed partial class GameEngine
         else Input.Latch();
         InputObserver?.Latched(Time.FrameCount, realDelta, Input.Latched);
         UIPointer.Process(Input);
+        UIFocus.Process(Input);
 
         // Fixed steps: as many 0.02 s steps of game time as have gathered. Each runs at its own moment on
         // the 0.02 s grid, so the clock inside a step never runs ahead of the frame and never goes back.

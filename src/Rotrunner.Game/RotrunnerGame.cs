@@ -1,5 +1,8 @@
 using Rotrunner.Engine;
+using Rotrunner.Engine.Platform;
+using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
+using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Core;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Replays;
@@ -33,6 +36,12 @@ public static class RotrunnerGame
             // Before the managers: what they ask the outside world at their start belongs to the first record.
             if (record) RunRecorder.Attach(engine);
             RunTimeLoader.LoadManagers();
+            // The keys' focus ring in the game's colours: gold on the panels' ink.
+            UIFocus.RingColor = Palette.Gold;
+            UIFocus.RingRimColor = Palette.Ink;
+            // The player's settings from the last launch: the window and the screen's shake on a hit.
+            if (PlayerSettings.Fullscreen && Services.Display is { } display) display.Fullscreen = true;
+            SoundMusicButtonControll.VibrateStateInt = PlayerSettings.ScreenShake ? 1 : 0;
             engine.LoadFirstScene(FirstScene);
         }
         finally

@@ -52,6 +52,7 @@ public sealed class GameHarness : IDisposable
         Vibration = new FakeVibration();
         Application = new FakeApplication();
         Clipboard = new FakeClipboard();
+        Display = new FakeDisplay();
         Toast = new FakeToast();
         ScreenCapture = new FakeScreenCapture();
         TemporaryCache = new FakeTemporaryCache();
@@ -63,6 +64,7 @@ public sealed class GameHarness : IDisposable
         Engine = new GameEngine(SaveVersion.Open(Store, options.GameVersion ?? GameVersion.Current), Audio, options.Seed, ownsStore: options.Store is null);
         Engine.Runs = options.Runs ?? new MemoryRunArchive();
         AudioLog.Enabled = true;
+        if (!options.ControlsScreenFirst && !Engine.Store.HasKey(StoredKeys.ControlsSeen)) Engine.Store.SetInt(StoredKeys.ControlsSeen, 1);
         WallClock = new FakeWallClock(options.LocalNow);
 
         Services.Ads = Ads;
@@ -72,6 +74,7 @@ public sealed class GameHarness : IDisposable
         Services.Vibration = Vibration;
         Services.Application = Application;
         Services.Clipboard = Clipboard;
+        Services.Display = Display;
         Services.Toast = Toast;
         Services.ScreenCapture = ScreenCapture;
         Services.TemporaryCache = TemporaryCache;
@@ -111,6 +114,7 @@ public sealed class GameHarness : IDisposable
     public FakeVibration Vibration { get; }
     public FakeApplication Application { get; }
     public FakeClipboard Clipboard { get; }
+    public FakeDisplay Display { get; }
     public FakeToast Toast { get; }
     public FakeScreenCapture ScreenCapture { get; }
     public FakeTemporaryCache TemporaryCache { get; }

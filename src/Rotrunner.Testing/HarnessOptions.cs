@@ -24,6 +24,12 @@ public sealed class HarnessOptions
     /// <summary>Whether the boot steps the first frame (true by default).</summary>
     public bool StepFirstFrame { get; init; } = true;
 
+    /// <summary>
+    /// Whether the game shows a new player the controls screen before the first run. Off by default: the harness's
+    /// player has seen it, so a test's first press of PLAY starts a run.
+    /// </summary>
+    public bool ControlsScreenFirst { get; init; }
+
     /// <summary>The run archive to keep the runs in; a fresh in-memory one when null. A given archive is not disposed with the game.</summary>
     public IRunArchive? Runs { get; init; }
 

@@ -123,8 +123,11 @@ public sealed class AdvertWindowTests : IDisposable
         Assert.Equal($"Finish {Placement} Skipped", _listener.Heard[^1]);
         Assert.Equal(GameState.HomeScene, State);
 
-        // Once it is gone, the game hears the player again.
+        // Once it is gone, the game hears the player again: a new player's PLAY shows the controls, whose PLAY plays.
         Click(playCentre);
+        const string controlsPlay = "ControlsPanel/Board/DoneBtn";
+        StepUntil(() => Clickable(controlsPlay), "the click to show the controls");
+        Click(SceneGraph.Find(controlsPlay)!.Rect!.ScreenRect.Centre);
         StepUntil(() => State == GameState.GetReady, "the click to start a run");
     }
 

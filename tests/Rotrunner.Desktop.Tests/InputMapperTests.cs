@@ -4,33 +4,24 @@ namespace Rotrunner.Desktop.Tests;
 
 public sealed class InputMapperTests
 {
-    public static TheoryData<PadButton, Key[]> Pad => new()
+    [Fact]
+    public void EveryKeyTheGameCanBindIsPressedByExactlyOneKeyOrButtonOfItsOwn()
     {
-        // A jumps, X attacks, Y and the d-pad's up swap, either shoulder is the special, Start pauses, Back skips
-        // the first-run guide; the d-pad and the stick run and walk back.
-        { PadButton.South, [Key.Space] },
-        { PadButton.West, [Key.Q] },
-        { PadButton.North, [Key.Up] },
-        { PadButton.DpadUp, [Key.Up] },
-        { PadButton.LeftShoulder, [Key.E] },
-        { PadButton.RightShoulder, [Key.E] },
-        { PadButton.Start, [Key.P] },
-        { PadButton.Select, [Key.Tab] },
-        { PadButton.DpadRight, [Key.Right] },
-        { PadButton.DpadLeft, [Key.Left] },
-        { PadButton.DpadDown, [Key.Down] },
-        { PadButton.East, [] },
-    };
+        var mapped = InputMapper.MappedKeys.ToList();
+        Assert.Equal(mapped.Count, mapped.Distinct().Count());
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            Assert.Contains(key, mapped);
+        }
+    }
 
     [Theory]
-    [MemberData(nameof(Pad))]
-    public void EachPadButtonPressesTheKeyOfItsRunControl(PadButton button, Key[] keys) =>
-        Assert.Equal(keys, InputMapper.KeysPressedBy(button));
-
-    [Theory]
-    [InlineData(-0.6f, 0f, true, false, false)]
-    [InlineData(0.49f, 0f, false, false, false)]
-    [InlineData(0.5f, -0.5f, false, true, true)]
-    public void TheStickLeansAsTheDpadPresses(float x, float y, bool left, bool right, bool up) =>
-        Assert.Equal((left, right, up), InputMapper.StickDirections(x, y));
+    // x, y (y negative up) → left, right, up, down
+    [InlineData(0f, 0f, false, false, false, false)]
+    [InlineData(-0.49f, 0.49f, false, false, false, false)]
+    [InlineData(-0.5f, 0f, true, false, false, false)]
+    [InlineData(0.9f, -0.7f, false, true, true, false)]
+    [InlineData(0f, 1f, false, false, false, true)]
+    public void TheStickLeansAsTheDpadPresses(float x, float y, bool left, bool right, bool up, bool down) =>
+        Assert.Equal((left, right, up, down), InputMapper.StickDirections(x, y));
 }

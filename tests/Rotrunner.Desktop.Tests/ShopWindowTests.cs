@@ -155,8 +155,9 @@ public sealed class ShopWindowTests : IDisposable
 
         Xdotool.Key("Page_Up");
         StepUntil(() => view.Offset == 0f, "Page Up to bring the top back");
-        Xdotool.Key("Down");
-        StepUntil(() => view.Offset > 0f, "Down to scroll the list");
+        // (Up and Down move the screen's focus, and the list follows it: the headless catalog tests show that.)
+        Xdotool.Key("Page_Down");
+        StepUntil(() => view.Offset > 0f, "Page Down to scroll the list");
 
         Click("TabStrip/SkinsTab");
         StepFrames(10);

@@ -82,7 +82,14 @@ public sealed class WindowTests : IDisposable
         Click(ScreenPointOf(new Vector2(rect.Min.X - 60f, rect.Centre.Y)));
         Assert.Equal(GameState.HomeScene, State);
 
+        // A new player is shown the controls first; their own PLAY starts the run.
         Click(ScreenPointOf(rect.Centre));
+        const string controlsPlay = "ControlsPanel/Board/DoneBtn";
+        StepUntil(() => Clickable(controlsPlay), "the controls screen");
+        Assert.Equal(GameState.HomeScene, State);
+        var settled = _host.FramesRun + 30;
+        StepUntil(() => _host.FramesRun >= settled, "the controls screen to settle");
+        Click(ScreenPointOf(SceneGraph.Find(controlsPlay)!.Rect!.ScreenRect.Centre));
         StepUntil(() => State == GameState.GetReady, "the run's countdown");
     }
 

@@ -154,6 +154,17 @@ public sealed class EngineStaticsTests : EngineTest
         volume.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 60f));
         volume.AddBehaviour<UIImage>();
         volume.AddBehaviour<UISlider>();
+        var menu = new SceneObject("Menu", canvas);
+        menu.MakeRect().Stretch();
+        var ok = new SceneObject("Ok", menu);
+        ok.MakeRect().Place(Vector2.Zero, new Vector2(200, 200), new Vector2(100, 100));
+        ok.AddBehaviour<UIImage>();
+        var okButton = ok.AddBehaviour<UIButton>();
+        menu.AddBehaviour<FocusScope>(s => s.First = okButton);
+        UIFocus.FocusChanged += _ => { };
+        UIFocus.RingColor = Color.White;
+        UIFocus.RingRimColor = Color.White;
+        Engine.Input.SetKey(Rotrunner.Engine.Input.Key.Enter, true);
         AudioLog.Enabled = true;
         var speaker = new SceneObject("Speaker").AddBehaviour<AudioSource>();
         speaker.PlayOneShot(new AudioClip("ClickBtn", new short[10]));

@@ -14,6 +14,6 @@ public readonly record struct VideoInput(Vector2 Pointer, bool PointerPressed, b
         input.PointerPosition,
         input.PointerPressed,
         input.PointerReleased,
-        input.GetKeyDown(Key.Escape),
-        input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space));
+        input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadEast) || input.GetKeyDown(Key.PadStart),
+        input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadSouth));
 }

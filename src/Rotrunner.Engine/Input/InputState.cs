@@ -16,13 +16,30 @@ public sealed class InputState
     private readonly int[] _pendingPresses = new int[(int)Key.Count];
     private bool _rawPointerDown;
     private bool _pendingPointerPress;
+    private bool _pointerSeen;
+    private Vector2 _latchedPointer;
+
+    /// <summary>How far the pointer must move between frames, in reference pixels, to count as the player using it.</summary>
+    public const float PointerMoveThreshold = 3f;
     private float _pendingScroll;
 
     /// <summary>Pointer position in the 1920×1080 reference space, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Whether the player's last press came from a gamepad rather than the keyboard, so prompts can name its buttons.</summary>
-    public bool GamepadInUse { get; private set; }
+    /// <summary>
+    /// The device the player used last: a key of the keyboard, a gamepad's button, or the pointer (pressed, or moved).
+    /// A new game starts on the keyboard, a desktop's first device.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Whether the player's last press came from a gamepad, so prompts can name its buttons.</summary>
+    public bool GamepadInUse => LastDevice == InputDevice.Gamepad;
+
+    /// <summary>Whether the game's window has the focus (true without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; private set; }
 
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
@@ -43,8 +60,11 @@ public sealed class InputState
         _raw[i] = down;
     }
 
-    /// <summary>Host side: the last press came from a gamepad (true) or the keyboard (false).</summary>
-    public void SetGamepadInUse(bool value) => GamepadInUse = value;
+    /// <summary>Host side: whether the window has the focus now.</summary>
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
+
+    /// <summary>Host side: whether a gamepad is plugged in now.</summary>
+    public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
 
     /// <summary>Host side: the pointer is at a position in reference space, down or up.</summary>
     public void SetPointer(Vector2 position, bool down)
@@ -66,6 +86,7 @@ public sealed class InputState
     /// </summary>
     public void Latch()
     {
+        var keyPressed = Key.None;
         for (var i = 0; i < _raw.Length; i++)
         {
             var was = _held[i];
@@ -77,6 +98,7 @@ public sealed class InputState
             _released[i] = was && !now;
             _held[i] = now;
             _pendingPresses[i] = 0;
+            if (_pressed[i]) keyPressed = (Key)i;
         }
 
         var pointerWas = PointerHeld;
@@ -85,8 +107,20 @@ public sealed class InputState
         PointerReleased = pointerWas && !pointerNow;
         PointerHeld = pointerNow;
         _pendingPointerPress = false;
+
+        // The pointer's first position is where it happens to rest, not a move of the player's.
+        var moved = _pointerSeen && Vector2.DistanceSquared(PointerPosition, _latchedPointer) >= PointerMoveThreshold * PointerMoveThreshold;
+        if (_pointerSeen || PointerPosition != Vector2.Zero)
+        {
+            _pointerSeen = true;
+            _latchedPointer = PointerPosition;
+        }
+
         ScrollDelta = _pendingScroll;
         _pendingScroll = 0f;
+
+        if (PointerPressed || moved || ScrollDelta != 0f) LastDevice = InputDevice.Pointer;
+        else if (keyPressed != Key.None) LastDevice = keyPressed.IsPad() ? InputDevice.Gamepad : InputDevice.Keyboard;
     }
 
     /// <summary>This frame's latched keys and pointer, as one value.</summary>
@@ -94,10 +128,10 @@ public sealed class InputState
     {
         get
         {
-            uint held = 0, pressed = 0, released = 0;
+            UInt128 held = 0u, pressed = 0u, released = 0u;
             for (var i = 1; i < _held.Length; i++)
             {
-                var bit = 1u << i;
+                var bit = UInt128.One << i;
                 if (_held[i]) held |= bit;
                 if (_pressed[i]) pressed |= bit;
                 if (_released[i]) released |= bit;
@@ -116,7 +150,7 @@ public sealed class InputState
     {
         for (var i = 0; i < _held.Length; i++)
         {
-            var bit = i == 0 ? 0u : 1u << i;
+            var bit = i == 0 ? UInt128.Zero : UInt128.One << i;
             _held[i] = (frame.Held & bit) != 0;
             _pressed[i] = (frame.Pressed & bit) != 0;
             _released[i] = (frame.Released & bit) != 0;
@@ -145,6 +179,5 @@ public sealed class InputState
         _pendingScroll = 0f;
         ScrollDelta = 0f;
         PointerHeld = PointerPressed = PointerReleased = false;
-        GamepadInUse = false;
     }
 }

@@ -1,6 +1,9 @@
 namespace Rotrunner.Engine.Input;
 
-/// <summary>The keys the game reads. Gamepad buttons arrive mapped to these.</summary>
+/// <summary>
+/// The keys the game reads. A gamepad's buttons are keys of their own (the Pad… keys, named by where the button sits:
+/// South is A on an Xbox pad, Cross on a PlayStation one), so a frame's input is one set of keys, whatever pressed them.
+/// </summary>
 public enum Key
 {
     None = 0,
@@ -27,5 +30,52 @@ public enum Key
     Backspace,
     PageUp,
     PageDown,
+    B,
+    C,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    R,
+    T,
+    U,
+    V,
+    Y,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    Home,
+    End,
+    Insert,
+    Delete,
+    PadSouth,
+    PadEast,
+    PadWest,
+    PadNorth,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadStart,
+    PadSelect,
+    PadLeft,
+    PadRight,
+    PadUp,
+    PadDown,
     Count,
 }

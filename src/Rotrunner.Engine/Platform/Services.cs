@@ -16,6 +16,7 @@ public static class Services
     public static ITemporaryCache TemporaryCache { get; set; } = null!;
     public static IWallClock WallClock { get; set; } = null!;
     public static IClipboard Clipboard { get; set; } = null!;
+    public static IDisplay Display { get; set; } = null!;
     public static IReplayViewer Replays { get; set; } = null!;
     public static IToast Toast { get; set; } = null!;
 }

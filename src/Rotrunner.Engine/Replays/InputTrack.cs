@@ -47,8 +47,11 @@ public sealed class InputTrackWriter
         var position = input.PointerState != PointerFlags.None && (!_hasPosition || x != _lastX || y != _lastY);
         var mask = 0;
         if (input.Held != _last.Held) mask |= 1;
-        if (input.Pressed != 0) mask |= 2;
-        if (input.Released != 0) mask |= 4;
+        if (input.Pressed != 0u) mask |= 2;
+        if (input.Released != 0u) mask |= 4;
+        // Keys past the 64th (the gamepad's buttons, most letters) go in words of their own, so a track of the
+        // first 64 keys reads as it always did.
+        if ((input.Held | input.Pressed | input.Released) >> 64 != 0u) mask |= 32;
         if (input.PointerState != expectedPointer) mask |= 8;
         if (position) mask |= 16;
         _last = input;
@@ -57,9 +60,9 @@ public sealed class InputTrackWriter
         _out.VarUInt((ulong)(frame - _lastEventFrame));
         _lastEventFrame = frame;
         _out.Byte((byte)mask);
-        if ((mask & 1) != 0) _out.VarUInt(input.Held);
-        if ((mask & 2) != 0) _out.VarUInt(input.Pressed);
-        if ((mask & 4) != 0) _out.VarUInt(input.Released);
+        if ((mask & 1) != 0) _out.VarUInt((ulong)input.Held);
+        if ((mask & 2) != 0) _out.VarUInt((ulong)input.Pressed);
+        if ((mask & 4) != 0) _out.VarUInt((ulong)input.Released);
         if ((mask & 8) != 0) _out.Byte((byte)input.PointerState);
         if ((mask & 16) != 0)
         {
@@ -68,6 +71,13 @@ public sealed class InputTrackWriter
             _lastX = x;
             _lastY = y;
             _hasPosition = true;
+        }
+
+        if ((mask & 32) != 0)
+        {
+            if ((mask & 1) != 0) _out.VarUInt((ulong)(input.Held >> 64));
+            if ((mask & 2) != 0) _out.VarUInt((ulong)(input.Pressed >> 64));
+            if ((mask & 4) != 0) _out.VarUInt((ulong)(input.Released >> 64));
         }
     }
 
@@ -145,10 +155,11 @@ public sealed class InputTrackReader(byte[] track, long firstFrame, long frames)
     {
         var r = new ByteReader(_track.AsSpan(_at));
         var mask = r.Byte();
-        if (mask is 0 or > 31) throw new InvalidDataException("The recorded input is damaged.");
-        var held = (mask & 1) != 0 ? Word(ref r) : _current.Held;
-        var pressed = (mask & 2) != 0 ? Word(ref r) : 0u;
-        var released = (mask & 4) != 0 ? Word(ref r) : 0u;
+        // High words come only with the words they extend.
+        if (mask is 0 or > 63 || (mask & 32) != 0 && (mask & 7) == 0) throw new InvalidDataException("The recorded input is damaged.");
+        UInt128 held = (mask & 1) != 0 ? r.VarUInt() : _current.Held;
+        UInt128 pressed = (mask & 2) != 0 ? r.VarUInt() : 0u;
+        UInt128 released = (mask & 4) != 0 ? r.VarUInt() : 0u;
         var pointer = _current.PointerState;
         if ((mask & 8) != 0)
         {
@@ -158,14 +169,22 @@ public sealed class InputTrackReader(byte[] track, long firstFrame, long frames)
         }
 
         if ((mask & 16) != 0) _position = new Vector2(r.Single(), r.Single());
+        if ((mask & 32) != 0)
+        {
+            if ((mask & 1) != 0) held |= High(ref r);
+            if ((mask & 2) != 0) pressed |= High(ref r);
+            if ((mask & 4) != 0) released |= High(ref r);
+        }
+
         _at += r.Position;
         _current = new FrameInput(held, pressed, released, _position, pointer);
     }
 
-    private static uint Word(ref ByteReader r)
+    // The keys past the 64th; there are fewer than 128 keys, so a word that reaches past them is damage.
+    private static UInt128 High(ref ByteReader r)
     {
         var v = r.VarUInt();
-        if (v > uint.MaxValue) throw new InvalidDataException("The recorded keys are damaged.");
-        return (uint)v;
+        if ((int)Key.Count <= 64 || v >> ((int)Key.Count - 64) != 0) throw new InvalidDataException("The recorded keys are damaged.");
+        return (UInt128)v << 64;
     }
 }

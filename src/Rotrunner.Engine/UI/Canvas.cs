@@ -78,6 +78,8 @@ public sealed class Canvas : Behaviour
             if (behaviours[i] is UIButton button) button.RefreshLook();
         }
 
+        if (UIFocus.RingAround(obj)) UIFocus.DrawRing(painter, obj, rect, alpha);
+
         for (var i = 0; i < behaviours.Count; i++)
         {
             if (behaviours[i] is UIGraphic g && g.Enabled && !g.IsDestroyed)

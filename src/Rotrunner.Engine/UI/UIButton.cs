@@ -5,14 +5,18 @@ namespace Rotrunner.Engine.UI;
 
 /// <summary>
 /// A clickable control: a press and a release over it run its click listeners, while interactable.
-/// It colours its target graphic with the normal, pressed or disabled look.
+/// It colours its target graphic with the normal, pressed or disabled look. The keys reach it through the focus:
+/// a submit key down gives it the pressed look, and its release clicks it.
 /// </summary>
-public sealed class UIButton : Behaviour, IPointerHandler
+public sealed class UIButton : Behaviour, IPointerHandler, IFocusTarget
 {
     private readonly List<Action> _listeners = new();
     private bool _pressed;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the keys' focus may stop on the button (a run's own controls, played with the run's keys, opt out).</summary>
+    public bool Focusable { get; set; } = true;
 
     /// <summary>The graphic that shows the button's state; the first graphic of the object by default.</summary>
     public UIGraphic? TargetGraphic { get; set; }
@@ -67,7 +71,15 @@ public sealed class UIButton : Behaviour, IPointerHandler
         TargetGraphic.StateTint = !Interactable ? DisabledColor : _pressed ? PressedColor : NormalColor;
     }
 
-    void IPointerHandler.OnPointerDown()
+    void IPointerHandler.OnPointerDown() => PressLook();
+
+    void IPointerHandler.OnPointerUp(bool over) => ReleaseLook(over);
+
+    void IFocusTarget.SubmitDown() => PressLook();
+
+    void IFocusTarget.SubmitUp(bool activate) => ReleaseLook(activate);
+
+    private void PressLook()
     {
         if (!Interactable || _pressed) return;
         _pressed = true;
@@ -75,7 +87,7 @@ public sealed class UIButton : Behaviour, IPointerHandler
         RefreshLook();
     }
 
-    void IPointerHandler.OnPointerUp(bool over)
+    private void ReleaseLook(bool click)
     {
         if (_pressed)
         {
@@ -84,6 +96,6 @@ public sealed class UIButton : Behaviour, IPointerHandler
         }
 
         RefreshLook();
-        if (over) Click();
+        if (click) Click();
     }
 }

@@ -10,7 +10,8 @@ namespace Rotrunner.Engine.UI;
 /// own height and horizontal place), and scrolls them: with the mouse wheel over the window, by dragging inside it,
 /// and, while <see cref="ReadKeys"/>, with Up and Down (held, they keep going) and Page Up and Page Down. Put a
 /// <see cref="UIMask"/> on the same object so rows outside the window are neither drawn nor clicked. A drag that
-/// starts on a control in the list takes the press from it, so scrolling never clicks a row.
+/// starts on a control in the list takes the press from it, so scrolling never clicks a row. While a screen's focus has
+/// the keys, Up and Down move the focus instead, and the list scrolls to show each row the focus comes to.
 /// </summary>
 public sealed class UIScrollView : Behaviour
 {
@@ -23,6 +24,7 @@ public sealed class UIScrollView : Behaviour
     private float _dragStartY;
     private float _dragStartOffset;
     private float _repeatIn;
+    private IFocusTarget? _followed;
 
     /// <summary>The object whose children are the rows; it is laid out by the view.</summary>
     public SceneObject? Content { get; set; }
@@ -145,6 +147,12 @@ public sealed class UIScrollView : Behaviour
         if (input.GetKeyDown(Key.PageUp)) ScrollBy(-view.Size.Y * 0.9f);
         if (input.GetKeyDown(Key.PageDown)) ScrollBy(view.Size.Y * 0.9f);
 
+        if (UIFocus.MenuHasKeys)
+        {
+            FollowFocus(view);
+            return;
+        }
+
         var direction = (input.GetKey(Key.Down) ? 1 : 0) - (input.GetKey(Key.Up) ? 1 : 0);
         if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down))
         {
@@ -160,6 +168,28 @@ public sealed class UIScrollView : Behaviour
                 _repeatIn += RepeatEvery;
             }
         }
+    }
+
+    // Brings a row the focus has just come to into the window (once: the wheel may scroll it away again).
+    private void FollowFocus(UIRect view)
+    {
+        var focused = UIFocus.Focused;
+        if (ReferenceEquals(focused, _followed)) return;
+        _followed = focused;
+        if (focused is null || Content is null || !IsUnder(focused.Owner, Content)) return;
+        var row = UILayout.ScreenRect(focused.Owner);
+        if (row.Min.Y < view.Min.Y) ScrollBy(row.Min.Y - view.Min.Y - Padding);
+        else if (row.Max.Y > view.Max.Y) ScrollBy(row.Max.Y - view.Max.Y + Padding);
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor)) return true;
+        }
+
+        return false;
     }
 
     // The pointer is on this list, not on something drawn over it.

@@ -7,11 +7,12 @@ namespace Rotrunner.Engine.UI;
 /// <summary>
 /// A horizontal slider: a value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing on its
 /// track and dragging (the value follows the pointer across the whole track, and past its ends to the limits),
-/// or, once selected, by the left and right keys (A and D too) one <see cref="Step"/> a press, repeating while
-/// held. Pressing the slider selects it; pressing anything else, or hiding it, lets it go. It moves its fill
+/// or, once selected, by the left and right keys (A, D and the d-pad too) one <see cref="Step"/> a press, repeating
+/// while held. Pressing the slider or moving the keys' focus onto it selects it; pressing anything else, the focus
+/// leaving it, or hiding it, lets it go. It moves its fill
 /// and its handle to show the value and tells its listeners of every change.
 /// </summary>
-public sealed class UISlider : Behaviour, IPointerHandler
+public sealed class UISlider : Behaviour, IPointerHandler, IFocusTarget
 {
     private const float RepeatDelay = 0.4f;
     private const float RepeatInterval = 0.06f;
@@ -25,6 +26,9 @@ public sealed class UISlider : Behaviour, IPointerHandler
     public static UISlider? Selected { get; private set; }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the keys' focus may stop on the slider.</summary>
+    public bool Focusable { get; set; } = true;
 
     public float MinValue { get; set; }
 
@@ -87,8 +91,10 @@ public sealed class UISlider : Behaviour, IPointerHandler
         if (IsSelected && input.PointerPressed && !ReferenceEquals(UIPointer.Pressed, this)) Deselect();
         if (!IsSelected || !Interactable) return;
 
-        int direction = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
-        bool pressed = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A);
+        int direction = (input.GetKey(Key.Right) || input.GetKey(Key.D) || input.GetKey(Key.PadRight) ? 1 : 0)
+            - (input.GetKey(Key.Left) || input.GetKey(Key.A) || input.GetKey(Key.PadLeft) ? 1 : 0);
+        bool pressed = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.GetKeyDown(Key.PadRight) || input.GetKeyDown(Key.Left)
+            || input.GetKeyDown(Key.A) || input.GetKeyDown(Key.PadLeft);
         if (pressed && direction != 0)
         {
             Nudge(direction);
@@ -114,11 +120,34 @@ public sealed class UISlider : Behaviour, IPointerHandler
     void IPointerHandler.OnPointerDown()
     {
         if (!Interactable) return;
+        Select();
+        _dragging = true;
+        SetFromPointer(GameEngine.Current.Input);
+    }
+
+    // Left and right are the slider's own while the focus is on it: its update moves it (and repeats while held).
+    bool IFocusTarget.KeepsDirection(FocusDirection direction) => direction is FocusDirection.Left or FocusDirection.Right;
+
+    void IFocusTarget.OnFocusChanged(bool focused)
+    {
+        if (focused) Select();
+        else Deselect();
+    }
+
+    void IFocusTarget.SubmitDown()
+    {
+    }
+
+    void IFocusTarget.SubmitUp(bool activate)
+    {
+    }
+
+    private void Select()
+    {
+        if (IsSelected) return;
         Selected?.ShowSelection(false);
         Selected = this;
         ShowSelection(true);
-        _dragging = true;
-        SetFromPointer(GameEngine.Current.Input);
     }
 
     void IPointerHandler.OnPointerUp(bool over)

@@ -4,13 +4,14 @@ using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.UI;
+using Rotrunner.Game.Core;
 
 namespace Rotrunner.Game.Audio;
 
-/// <summary>The settings toggles: music and sound on or off (stored), vibration on or off (for this launch only).</summary>
+/// <summary>The settings toggles: music and sound on or off, and vibration (the screen's shake on a hit) on or off, each kept in the save.</summary>
 public sealed class SoundMusicButtonControll : Behaviour
 {
-    /// <summary>1 = vibration on (the value at every launch), 0 = off; read by the hero when he is hurt.</summary>
+    /// <summary>1 = vibration on, 0 = off, as the player last chose (on for a new player); read by the hero when he is hurt.</summary>
     public static int VibrateStateInt = 1;
 
     public UIImage Sound = null!;
@@ -51,7 +52,7 @@ public sealed class SoundMusicButtonControll : Behaviour
             SoundController.Sound?.SoundON();
         }
 
-        // A toggle made again by a scene load shows the launch's vibration choice, not its authored look.
+        // A toggle made again by a scene load shows the player's vibration choice, not its authored look.
         ShowVibration();
     }
 
@@ -97,6 +98,7 @@ public sealed class SoundMusicButtonControll : Behaviour
     {
         SoundController.Sound?.ClickBtn();
         VibrateStateInt = 1;
+        PlayerSettings.ScreenShake = true;
         ShowVibration();
         Log.Info(VibrateStateInt + ": Vibrate On");
     }
@@ -105,6 +107,7 @@ public sealed class SoundMusicButtonControll : Behaviour
     {
         SoundController.Sound?.ClickBtn();
         VibrateStateInt = 0;
+        PlayerSettings.ScreenShake = false;
         ShowVibration();
         Log.Info(VibrateStateInt + ": Vibrate Off");
     }

@@ -2,45 +2,58 @@ using Rotrunner.Engine.Input;
 
 namespace Rotrunner.Game.Core;
 
-/// <summary>What the player does in a run with a key or a gamepad button.</summary>
-public enum RunAction
-{
-    Run,
-    Back,
-    Jump,
-    Attack,
-    Swap,
-    Special,
-    Pause,
-    SkipGuide,
-}
-
 /// <summary>
-/// One run action's binding: the key the game reads for it, the pad buttons that press that key, and how each is
-/// named on screen (short) and in the help (in words).
+/// One of the run's controls as the player is told of it: what it does, and the key and gamepad button it has now
+/// (an action's from its binding; the guide's skip keeps Tab and the pad's Back), named short for a prompt and in words
+/// for the help.
 /// </summary>
-public sealed record RunBinding(RunAction Action, string What, Key Key, string KeyName, string KeyWords, PadButton[] Pads, string PadName, string PadWords)
+public sealed class RunBinding(RunAction? action, string what, Key fixedKey = Key.None, Key fixedPad = Key.None)
 {
+    /// <summary>The action it does, or null for a control with fixed keys.</summary>
+    public RunAction? Action { get; } = action;
+
+    public string What { get; } = what;
+
+    /// <summary>The keyboard key it has now.</summary>
+    public Key Key => Action is { } a ? RunBindings.KeyOf(a) : fixedKey;
+
+    /// <summary>The gamepad button it has now.</summary>
+    public Key Pad => Action is { } a ? RunBindings.PadOf(a) : fixedPad;
+
+    /// <summary>The key it has on a fresh save (the help, printed with no game running, lists these).</summary>
+    public Key DefaultKey => Action is { } a ? RunBindings.DefaultKey(a) : fixedKey;
+
+    /// <summary>The gamepad button it has on a fresh save.</summary>
+    public Key DefaultPad => Action is { } a ? RunBindings.DefaultPad(a) : fixedPad;
+
+    /// <summary>The key's name as prompts show it: "→", "Space", "Q".</summary>
+    public string KeyName => KeyNames.Prompt(Key);
+
     /// <summary>The name of the key or, while a gamepad is in use, of its button, as prompts show it.</summary>
-    public string NameFor(bool gamepad) => gamepad ? PadName : KeyName;
+    public string NameFor(bool gamepad) => KeyNames.Prompt(gamepad ? Pad : Key);
+
+    /// <summary>Whether its key or button went down this frame.</summary>
+    public bool Pressed(InputState input) => input.GetKeyDown(Key) || input.GetKeyDown(Pad);
 }
 
 /// <summary>
-/// The one table of a run's controls: the hero and the scene read their keys from it, the desktop maps the gamepad's
-/// buttons through it, and the first-run guide and the help name them from it, so a binding changed here changes
-/// everywhere at once.
+/// The run's controls as the guide, the help and the controls screen name them, each over its binding: a key rebound
+/// in the controls screen is named anew everywhere at once.
 /// </summary>
 public static class RunControls
 {
-    public static readonly RunBinding Run = new(RunAction.Run, "run forward", Key.Right, "→", "Right arrow", [PadButton.DpadRight], "→", "d-pad or stick right");
-    public static readonly RunBinding Back = new(RunAction.Back, "walk back", Key.Left, "←", "Left arrow", [PadButton.DpadLeft], "←", "d-pad or stick left");
-    public static readonly RunBinding Jump = new(RunAction.Jump, "jump", Key.Space, "Space", "Space", [PadButton.South], "A", "A");
-    public static readonly RunBinding Attack = new(RunAction.Attack, "attack", Key.Q, "Q", "Q", [PadButton.West], "X", "X");
-    public static readonly RunBinding Swap = new(RunAction.Swap, "swap weapon", Key.Up, "↑", "Up arrow", [PadButton.North, PadButton.DpadUp], "Y", "Y or d-pad up");
-    public static readonly RunBinding Special = new(RunAction.Special, "special power", Key.E, "E", "E", [PadButton.LeftShoulder, PadButton.RightShoulder], "LB", "a shoulder button");
-    public static readonly RunBinding Pause = new(RunAction.Pause, "pause / resume", Key.P, "P", "P", [PadButton.Start], "Start", "Start");
-    public static readonly RunBinding SkipGuide = new(RunAction.SkipGuide, "skip the first-run guide", Key.Tab, "Tab", "Tab", [PadButton.Select], "Back", "Back (Select)");
+    public static readonly RunBinding Run = new(RunAction.Run, "run forward");
+    public static readonly RunBinding Back = new(RunAction.Back, "walk back");
+    public static readonly RunBinding Jump = new(RunAction.Jump, "jump");
+    public static readonly RunBinding Attack = new(RunAction.Attack, "attack");
+    public static readonly RunBinding Swap = new(RunAction.Swap, "swap weapon");
+    public static readonly RunBinding Special = new(RunAction.Special, "special power");
+    public static readonly RunBinding Pause = new(RunAction.Pause, "pause / resume");
+    public static readonly RunBinding SkipGuide = new(null, "skip the first-run guide", Key.Tab, Key.PadSelect);
 
-    /// <summary>Every run action's binding, in the order of <see cref="RunAction"/>.</summary>
+    /// <summary>Every control of the run, the bindable ones in the order of <see cref="RunAction"/>, then the guide's skip.</summary>
     public static readonly IReadOnlyList<RunBinding> All = [Run, Back, Jump, Attack, Swap, Special, Pause, SkipGuide];
+
+    /// <summary>A bindable action's control.</summary>
+    public static RunBinding Of(RunAction action) => All[(int)action];
 }

@@ -41,6 +41,27 @@ public static class StoredKeys
     /// <summary>1 = sound effects switched off.</summary>
     public const string Sound = "SOUND";
 
+    /// <summary>1 = the game plays in borderless full screen (<see cref="PlayerSettings"/>).</summary>
+    public const string Fullscreen = "FULLSCREEN";
+
+    /// <summary>1 = a run pauses when the window loses the focus, 0 = it plays on.</summary>
+    public const string PauseOnFocusLoss = "PAUSE_ON_FOCUS_LOSS";
+
+    /// <summary>1 = the screen shakes when the hero is hurt (the desktop's vibration), 0 = it keeps still.</summary>
+    public const string ScreenShake = "SCREEN_SHAKE";
+
+    /// <summary>When the run's on-screen controls show: 0 by the device in use, 1 always, 2 never.</summary>
+    public const string OnScreenControls = "ONSCREEN_CONTROLS";
+
+    /// <summary>1 once the controls screen has been shown before a first run.</summary>
+    public const string ControlsSeen = "CONTROLS_SEEN";
+
+    /// <summary>Followed by a run action's name: the keyboard key bound to it, by the key's name ("Right", "Space").</summary>
+    public const string KeyBindingPrefix = "KEY_";
+
+    /// <summary>Followed by a run action's name: the gamepad button bound to it, by the button's name ("PadSouth").</summary>
+    public const string PadBindingPrefix = "PAD_";
+
     /// <summary>The music's volume in percent, 0 to 100 (<see cref="PlayerSettings"/>).</summary>
     public const string MusicVolume = "MUSIC_VOLUME";
 

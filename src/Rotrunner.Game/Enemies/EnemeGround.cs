@@ -38,7 +38,7 @@ public sealed class EnemeGround : Behaviour
     private FrameWait _unlock;
     private FrameWait _handBack;
 
-    // Its rush counts frames, not seconds, so a run held by stopped time (the quit question, a held Escape) must
+    // Its rush counts frames, not seconds, so a run held by stopped time (a video over it) must
     // hold it as the pause does.
     private static bool Paused => LevelManager.RunHeld;
 

@@ -33,7 +33,7 @@ public sealed class FlyingEnemyBomb : Behaviour
     public bool isShowBombEffect;
     public bool isShowEffect;
 
-    // Its fall counts frames, not seconds, so a run held by stopped time (the quit question, a held Escape) must
+    // Its fall counts frames, not seconds, so a run held by stopped time (a video over it) must
     // hold it as the pause does.
     private static bool Paused => LevelManager.RunHeld;
 

@@ -116,7 +116,7 @@ public sealed class FirstRunGuide : Behaviour
             return;
         }
 
-        if (GameEngine.Current.Input.GetKeyDown(RunControls.SkipGuide.Key))
+        if (RunControls.SkipGuide.Pressed(GameEngine.Current.Input))
         {
             Skip();
             return;

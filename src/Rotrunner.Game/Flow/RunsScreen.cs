@@ -103,7 +103,6 @@ public sealed class RunsScreen : Behaviour
         pageText.Text = _count == 0 ? "" : $"{first + 1}-{first + _shown.Count} OF {_count}";
         newerButton.Interactable = _page > 0;
         olderButton.Interactable = first + _shown.Count < _count;
-        if (Owner.GetBehaviour<UIScreen>() is { } screen) screen.First = _shown.Count > 0 ? rows[0].Watch : screen.Back;
     }
 
     private void ShowStats(LifetimeStats stats)

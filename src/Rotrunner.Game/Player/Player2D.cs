@@ -252,24 +252,44 @@ public sealed partial class Player2D : Behaviour
             SetCoolTimeEffect();
         }
 
-        if (coolTime < 0f && keys.GetKeyDown(RunControls.Attack.Key)) Attack();
+        // A screen over the run (the pause menu) has the keys: what goes down there is not the hero's, but a key let
+        // go there still lets him go.
+        var menu = UIFocus.MenuHasKeys;
+        if (!menu) StepAttackKey(keys);
 
         if (comboTime > 0f) comboTime -= Time.DeltaTime;
         if (comboTime < 0f) combo = 0;
 
         if (direction != 0) UpdateMovement();
 
-        // The keys come from the one table of the run's controls.
-        if (keys.GetKeyDown(RunControls.Run.Key)) Run();
-        if (keys.GetKeyUp(RunControls.Run.Key)) Stop();
-        if (keys.GetKeyDown(RunControls.Back.Key)) Back();
-        if (keys.GetKeyUp(RunControls.Back.Key)) Stop();
-        if (keys.GetKeyUp(RunControls.Jump.Key) && isInput) Jump();
-        if (keys.GetKeyUp(RunControls.Swap.Key)) SwapActor();
-        if (keys.GetKeyDown(RunControls.Special.Key)) SpecialKey();
+        // The keys come from the run's bindings. Jump and swap act as their key goes down.
+        if (!menu && RunBindings.Pressed(keys, RunAction.Run)) Run();
+        if (RunBindings.Released(keys, RunAction.Run)) Stop();
+        if (!menu && RunBindings.Pressed(keys, RunAction.Back)) Back();
+        if (RunBindings.Released(keys, RunAction.Back)) Stop();
+        if (menu) return;
+        if (RunBindings.Pressed(keys, RunAction.Jump) && isInput) Jump();
+        if (RunBindings.Pressed(keys, RunAction.Swap)) SwapActor();
+        if (RunBindings.Pressed(keys, RunAction.Special)) SpecialKey();
     }
 
-    // While the run is held (paused, its time stopped, the quit question open) the hero waits where he is: he
+    // A press fires at once when the weapon is ready, or as soon as its cool-down ends; held, the key fires again at
+    // every end of the cool-down while the weapon has rounds (an empty one answers the first press only).
+    private void StepAttackKey(InputState keys)
+    {
+        var pressed = RunBindings.Pressed(keys, RunAction.Attack);
+        if (pressed && !(coolTime < 0f)) _attackWaiting = true;
+        if (!(coolTime < 0f)) return;
+        var held = RunBindings.Held(keys, RunAction.Attack);
+        if (!pressed && !_attackWaiting && !(held && CanFire())) return;
+        _attackWaiting = false;
+        Attack();
+    }
+
+    // A press of the attack key made during the cool-down, waiting for it to end.
+    private bool _attackWaiting;
+
+    // While the run is held (paused, its time stopped) the hero waits where he is: he
     // neither moves nor fights, and the street, which scrolls by his speed, stands with him. A direction let go
     // meanwhile is let go for good.
     private void HoldStill()
@@ -282,7 +302,7 @@ public sealed partial class Player2D : Behaviour
         }
 
         var keys = Keys;
-        if (keys.GetKeyUp(RunControls.Run.Key) || keys.GetKeyUp(RunControls.Back.Key))
+        if (RunBindings.Released(keys, RunAction.Run) || RunBindings.Released(keys, RunAction.Back))
         {
             Stop();
             _heldSpeed = speed;

@@ -121,13 +121,20 @@ public sealed class ReplayPlayer : IDisposable
 
     private void ReadKeys()
     {
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.P)) TogglePause();
-        if (Input.GetKeyDown(Key.S)) StepOne();
-        if (Input.GetKeyDown(Key.Right)) SeekBySeconds(SeekStepSeconds);
-        if (Input.GetKeyDown(Key.Left)) SeekBySeconds(-SeekStepSeconds);
-        if (Input.GetKeyDown(Key.Up)) SetSpeed(_speedIndex + 1);
-        if (Input.GetKeyDown(Key.Down)) SetSpeed(_speedIndex - 1);
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace)) CloseRequested = true;
+        // The gamepad as the keys: A or Start pauses, X steps, the d-pad seeks and sets the speed, B goes back.
+        if (Down(Key.Space, Key.P, Key.PadSouth, Key.PadStart)) TogglePause();
+        if (Down(Key.S, Key.PadWest)) StepOne();
+        if (Down(Key.Right, Key.PadRight)) SeekBySeconds(SeekStepSeconds);
+        if (Down(Key.Left, Key.PadLeft)) SeekBySeconds(-SeekStepSeconds);
+        if (Down(Key.Up, Key.PadUp)) SetSpeed(_speedIndex + 1);
+        if (Down(Key.Down, Key.PadDown)) SetSpeed(_speedIndex - 1);
+        if (Down(Key.Escape, Key.Backspace, Key.PadEast)) CloseRequested = true;
+    }
+
+    private bool Down(Key a, Key b, Key c = Key.None, Key d = Key.None)
+    {
+        var input = Input;
+        return input.GetKeyDown(a) || input.GetKeyDown(b) || c != Key.None && input.GetKeyDown(c) || d != Key.None && input.GetKeyDown(d);
     }
 
     // The controls live in the replay's own game; a seek back starts a new one, which needs them built again. Their

@@ -54,6 +54,8 @@ public static partial class MainScene
         var decline = Button(board, "NoThanks", Bottom, new Vector2(0f, -78f), new Vector2(380f, 100f), Palette.Neutral, Palette.NeutralDark, null,
             "NO THANKS", () => panel.SendMessage("AfterUseSecondChance"), labelSize: 44f);
 
+        // Back is the offer's own way out, as its "NO THANKS" is.
+        KeyScreen(panel, decline, pay, watch, decline);
         panel.AddBehaviour<Animator>(a =>
         {
             a.Controller = ContinueController();

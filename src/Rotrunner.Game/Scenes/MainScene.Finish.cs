@@ -44,9 +44,9 @@ public static partial class MainScene
         b.NewBestDistance = Sticker(rows, "NewBestDistance", 1);
         b.NewBestDistance.AddBehaviour<NewBestDistanceAnimation>();
 
-        Button(board, "HomeBtn", Bottom, new Vector2(-280f, -104f), new Vector2(320f, 130f), Palette.Neutral, Palette.NeutralDark, Icons.Home, "HOME",
+        var home = Button(board, "HomeBtn", Bottom, new Vector2(-280f, -104f), new Vector2(320f, 130f), Palette.Neutral, Palette.NeutralDark, Icons.Home, "HOME",
             () => b.Level.LoadHome1(), labelSize: 54f);
-        Button(board, "ReplayBtn", Bottom, new Vector2(180f, -104f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
+        var replay = Button(board, "ReplayBtn", Bottom, new Vector2(180f, -104f), new Vector2(520f, 130f), Palette.Go, Palette.GoDark, Icons.Replay, "AGAIN",
             () => b.Level.Replay(), labelSize: 64f);
 
         // The doubled-coins offer is there only when a video is ready as the panel opens, and pops in with the
@@ -63,6 +63,7 @@ public static partial class MainScene
         BuildFinishSide(b, panel);
 
         panel.AddBehaviour<UIManagerSti>(u => u.DoubleCoinBtn = offer);
+        KeyScreen(panel, home, replay);
         panel.AddBehaviour<UnScaleTime>();
         panel.AddBehaviour<Animator>(a =>
         {

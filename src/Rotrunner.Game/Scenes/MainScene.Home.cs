@@ -39,8 +39,10 @@ public static partial class MainScene
             i.RaycastTarget = false;
         });
         glow.AddBehaviour<Animator>(a => a.Controller = PulseController());
-        Button(home, "PlayBtn", Centre, new Vector2(250f, 170f), new Vector2(480f, 176f), Palette.Go, Palette.GoDark, Icons.Play, "PLAY", () =>
+        var play = Button(home, "PlayBtn", Centre, new Vector2(250f, 170f), new Vector2(480f, 176f), Palette.Go, Palette.GoDark, Icons.Play, "PLAY", () =>
         {
+            // A new player sees the controls first; their screen's own PLAY starts the run.
+            if (b.Controls.OpenBeforeFirstRun(home, b.Level.LoadReady)) return;
             home.SetActive(false);
             b.Level.LoadReady();
         }, labelSize: 92f);
@@ -48,6 +50,8 @@ public static partial class MainScene
         BuildTopBar(b, home);
         BuildRewardColumn(b, home);
         BuildMoreRow(b, home);
+        // Back from the home menu is the way out; coming back from a popup, the focus is where it was.
+        KeyScreen(home, home.FindChild("TopBar/ExitBtn")!.GetBehaviour<UIButton>(), play).RestoreFocus = true;
 
         BuildSaveNotice(home);
 

@@ -52,7 +52,14 @@ public static partial class MainScene
         Text(distance, "Best", "0m", Top, new Vector2(120f, 128f), new Vector2(240f, 44f), 36f, Palette.TextDim, TextAnchor.MiddleLeft);
 
         // Top right: pause, best score and the coin balance.
-        RoundButton(hud, "PauseBtn", TopRight, new Vector2(-86f, 84f), 116f, Palette.Neutral, Palette.NeutralDark, Icons.Pause, () => b.AskLevel("PauseMenuShow"));
+        var pause = RoundButton(hud, "PauseBtn", TopRight, new Vector2(-86f, 84f), 116f, Palette.Neutral, Palette.NeutralDark, Icons.Pause,
+            () => b.AskLevel("PauseMenuShow"));
+        // The run is played with its own keys; back from it is the pause menu.
+        hud.AddBehaviour<FocusScope>(s =>
+        {
+            s.Navigable = false;
+            s.Back = pause;
+        });
         var best = Pill(hud, "BestScore", TopRight, new Vector2(-350f, 56f), new Vector2(330f, 64f), Palette.Panel);
         Icon(best, "Star", Icons.Star, Left, new Vector2(34f, 0f), new Vector2(48f, 48f));
         Text(best, "Caption", "BEST", Left, new Vector2(108f, 2f), new Vector2(80f, 34f), 26f, Palette.TextDim);
@@ -109,6 +116,7 @@ public static partial class MainScene
             m.countText = count;
         });
 
+        BuildKeyHints(hud);
         hud.AddBehaviour<Animator>(a => a.Controller = HudController());
         hud.AddBehaviour<MainGameAnimtion>();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotrunner.Engine.Mathematics;
 using Rotrunner.Engine.Scenes;
+using Rotrunner.Engine.UI;
 using Rotrunner.Game.Audio;
 using Rotrunner.Game.Content.Ui;
 using static Rotrunner.Game.Content.Ui.UiFactory;
@@ -26,7 +27,7 @@ public static partial class MainScene
         // After the continue offer: it must stay child 11 of the canvas.
         BuildSoundTest(b);
         BuildRunsPopup(b);
-        b.QuitPrompt = BuildQuitPrompt(b);
+        BuildControlsScreen(b);
     }
 
     /// <summary>A dimmed full-screen panel that takes every click, with a rounded board in its middle.</summary>
@@ -41,4 +42,15 @@ public static partial class MainScene
     }
 
     private static void SoundOfClick() => SoundController.Sound?.ClickBtn();
+
+    /// <summary>
+    /// Makes a panel a screen for the keys and the gamepad: the control that takes the focus when it comes up (the
+    /// first of them that can), and its back control, which Escape and the pad's B press.
+    /// </summary>
+    private static FocusScope KeyScreen(SceneObject root, UIButton? back, params UIButton[] first) =>
+        root.AddBehaviour<FocusScope>(s =>
+        {
+            s.Back = back;
+            s.FirstChoices = first;
+        });
 }

@@ -47,6 +47,7 @@ public static partial class MainScene
         key.GetBehaviour<UIImage>()!.RaycastTarget = false;
         Label(key, "Label", "P", 40f, Palette.TextLight, outline: 0f);
 
+        KeyScreen(panel, resume, resume);
         panel.AddBehaviour<Animator>(a =>
         {
             a.Controller = DialogController("pause");

@@ -39,7 +39,7 @@ public static partial class MainScene
             no, labelSize: 56f);
         noBtn.Owner.FindChild("Label")!.Rect!.AnchoredPosition = new Vector2(-40f, -6f);
         KeyCap(noBtn.Owner, "ESC", Palette.GoDark);
-        b.CloseExit = no;
+        KeyScreen(panel, noBtn, noBtn);
     }
 
     private static void BuildVideoAdsPopup(Authoring b)
@@ -86,20 +86,24 @@ public static partial class MainScene
         Text(left, "Caption", "VIDEOS LEFT", Left, new Vector2(130f, 0f), new Vector2(220f, 44f), 32f, Palette.TextDim, outline: 0f);
         b.FreeCoinCount = Text(left, "Count", "10", Right, new Vector2(-64f, 0f), new Vector2(90f, 48f), 42f, Palette.Gold, outline: 4f);
 
-        Button(board, "NoBtn", Bottom, new Vector2(0f, -80f), new Vector2(380f, 104f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft, "NO THANKS",
-            Closing(popup, () => b.Level.VideoAdNoBtn()), labelSize: 42f);
+        var noThanks = Button(board, "NoBtn", Bottom, new Vector2(0f, -80f), new Vector2(380f, 104f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft,
+            "NO THANKS", Closing(popup, () => b.Level.VideoAdNoBtn()), labelSize: 42f);
+        KeyScreen(panel, noThanks, button, noThanks);
     }
 
     private static void BuildOptionPopup(Authoring b)
     {
         // One row a setting; a new setting is one more row, and the board grows to hold it.
         string[] rows = ["MUSIC", "SOUND EFFECTS", "VIBRATION", "SOUND TEST"];
-        var height = OptionRowsTop + rows.Length * OptionRowStep + 190f;
-        var (panel, board) = Dialog(b.Canvas, "OptionPopup", new Vector2(900f, height), "OPTIONS", Palette.Cool);
+        // The window's and the controls' settings in a second column beside the sound's.
+        string[] deviceRows = ["FULL SCREEN", "FOCUS PAUSE", "TOUCH CONTROLS", "CONTROLS"];
+        var count = Math.Max(rows.Length, deviceRows.Length);
+        var height = OptionRowsTop + count * OptionRowStep + 190f;
+        var (panel, board) = Dialog(b.Canvas, "OptionPopup", new Vector2(1720f, height), "OPTIONS", Palette.Cool);
         b.OptionPopup = panel;
         var popup = Popup(panel, "options");
 
-        var list = Node(board, "Rows", Top, new Vector2(0f, OptionRowsTop + rows.Length * OptionRowStep / 2f), new Vector2(780f, rows.Length * OptionRowStep));
+        var list = Node(board, "Rows", Top, new Vector2(-415f, OptionRowsTop + rows.Length * OptionRowStep / 2f), new Vector2(780f, rows.Length * OptionRowStep));
         var toggles = list.AddBehaviour<SoundMusicButtonControll>();
         var music = RoundButton(OptionRow(list, "MusicRow", 0, rows[0], "THE TUNES OF THE MENU AND THE RUNS"), "MusicBtn", Right, new Vector2(-70f, 0f), 100f,
             Palette.Special, Palette.SpecialDark, SoundIcons.MusicOn, () => toggles.BMusic());
@@ -124,13 +128,45 @@ public static partial class MainScene
                 b.SoundTest.Open(panel);
             });
 
+        BuildDeviceOptions(b, board, panel, deviceRows);
+
         // Closing takes the home menu away with the popup; it comes back with its entrance once the hero is back.
-        Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, HomeIcons.Check, "DONE",
+        var done = Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, HomeIcons.Check, "DONE",
             Closing(popup, () =>
             {
                 b.HomeScene.SetActive(false);
                 b.Level.OptionCloseBtn();
             }), labelSize: 52f);
+        KeyScreen(panel, done, music);
+    }
+
+    private static void BuildDeviceOptions(Authoring b, SceneObject board, SceneObject panel, string[] rows)
+    {
+        var list = Node(board, "DeviceRows", Top, new Vector2(415f, OptionRowsTop + rows.Length * OptionRowStep / 2f), new Vector2(780f, rows.Length * OptionRowStep));
+        var options = list.AddBehaviour<DeviceOptions>();
+        options.FullscreenLabel = ValueButton(OptionRow(list, "FullscreenRow", 0, rows[0], "F11 OR ALT+ENTER TOO"), "FullscreenBtn", options.ToggleFullscreen);
+        options.FocusPauseLabel = ValueButton(OptionRow(list, "FocusPauseRow", 1, rows[1], "A RUN PAUSES WHEN YOU LEAVE THE WINDOW"), "FocusPauseBtn",
+            options.TogglePauseOnFocusLoss);
+        options.OnScreenLabel = ValueButton(OptionRow(list, "OnScreenRow", 2, rows[2], "THE RUN'S BUTTONS ON THE SCREEN"), "OnScreenBtn",
+            options.NextOnScreenControls);
+        // The controls screen takes the popup's place, and gives it back on its way out.
+        RoundButton(OptionRow(list, "ControlsRow", 3, rows[3], "THE KEYS AND BUTTONS OF A RUN"), "ControlsBtn", Right, new Vector2(-70f, 0f), 100f,
+            Palette.Gold, Palette.GoldDark, Icons.ArrowRight, () =>
+            {
+                SoundOfClick();
+                panel.SetActive(false);
+                b.Controls.Open(panel);
+            });
+    }
+
+    /// <summary>A row's control that shows its setting's value ("ON", "AUTO") and changes it when pressed.</summary>
+    private static UIText ValueButton(SceneObject row, string name, Action onClick)
+    {
+        var label = Button(row, name, Right, new Vector2(-110f, 0f), new Vector2(190f, 96f), Palette.Cool, Palette.CoolDark, null, "", onClick, labelSize: 40f)
+            .Owner.FindChild("Label")!;
+        // Under the button's shine, which would cross the value at this height.
+        label.Rect!.AnchoredPosition = new Vector2(0f, 4f);
+        return label.GetBehaviour<UIText>()!;
     }
 
     /// <summary>A row of the options: a name and a line under it on the left; its control goes on the right.</summary>
@@ -172,10 +208,11 @@ public static partial class MainScene
         var control = Panel(how, "Control", Left, new Vector2(750f, 0f), new Vector2(66f, 62f), Palette.Special, 31f);
         Icon(control, "Bolt", Icons.Bolt, Centre, Vector2.Zero, new Vector2(44f, 44f));
 
-        Button(board, "BoostersBtn", Bottom, new Vector2(210f, -84f), new Vector2(420f, 116f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "BOOSTERS",
+        var boosters = Button(board, "BoostersBtn", Bottom, new Vector2(210f, -84f), new Vector2(420f, 116f), Palette.Gold, Palette.GoldDark, HomeIcons.Bag, "BOOSTERS",
             () => b.Level.LoadBoosters(), labelSize: 50f);
-        Button(board, "BackBtn", Bottom, new Vector2(-250f, -84f), new Vector2(340f, 116f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft, "BACK",
-            Closing(popup, () => b.Level.BackToHomeBtn()), labelSize: 52f);
+        var back = Button(board, "BackBtn", Bottom, new Vector2(-250f, -84f), new Vector2(340f, 116f), Palette.Neutral, Palette.NeutralDark, Icons.ArrowLeft,
+            "BACK", Closing(popup, () => b.Level.BackToHomeBtn()), labelSize: 52f);
+        KeyScreen(panel, back, boosters);
     }
 
     private static UIText Line(SceneObject lines, string name, int index, string text, Color color, float size) =>

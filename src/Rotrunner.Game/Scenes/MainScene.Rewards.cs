@@ -77,6 +77,7 @@ public static partial class MainScene
             c.panel = controller;
             c.button = collect;
         });
+        KeyScreen(panel, collect, collect);
         panel.SetActive(false);
     }
 

@@ -107,6 +107,7 @@ public static partial class MainScene
         screen.olderButton = older;
         screen.pageText = page;
         screen.noteText = note;
-        panel.AddBehaviour<UIScreen>(s => s.Back = back);
+        // The newest run's PLAY takes the focus, or BACK while there is none.
+        KeyScreen(panel, back, rows[0].Watch, back);
     }
 }

@@ -51,8 +51,9 @@ public static partial class MainScene
         (test.MusicSlider, test.MusicValue) = VolumeRow(volumes, "Music", "MUSIC", 150f, Palette.Special, test.SetMusicVolume);
         (test.EffectsSlider, test.EffectsValue) = VolumeRow(volumes, "Effects", "EFFECTS", 290f, Palette.Cool, test.SetEffectsVolume);
 
-        Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, Icons.ArrowLeft, "BACK",
+        var back = Button(board, "BackBtn", Bottom, new Vector2(0f, -84f), new Vector2(360f, 112f), Palette.Go, Palette.GoDark, Icons.ArrowLeft, "BACK",
             test.Back, labelSize: 52f);
+        KeyScreen(panel, back, test.Pages[0].Tab);
         panel.SetActive(false);
     }
 

@@ -150,13 +150,14 @@ public static partial class MainScene
 
         // Home: the panel hides (a spin under way gives its prize at once) and the menu comes back with the hero, who
         // left as the panel opened.
-        RoundButton(panel, "BackBtn", TopLeft, new Vector2(100f, 100f), 130f, Palette.Neutral, Palette.NeutralDark, Icons.Home, () =>
+        var home = RoundButton(panel, "BackBtn", TopLeft, new Vector2(100f, 100f), 130f, Palette.Neutral, Palette.NeutralDark, Icons.Home, () =>
         {
             panel.SetActive(false);
             b.Level.playerAni.PlayAppear();
             b.Level.BackToHomeBtn();
         });
 
+        KeyScreen(panel, home, normal, video, home);
         panel.AddBehaviour<Animator>(a =>
         {
             a.Controller = WheelPanelController();

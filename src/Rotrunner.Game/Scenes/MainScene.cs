@@ -19,7 +19,7 @@ namespace Rotrunner.Game.Scenes;
 /// The children of "Canvas" keep this order, because the continue offer is found as child 11:
 /// 0 "1MainScene" (the run's display), 1 "HomeScene", 2 "ReadyScene", 3 "SpinGameScene", 4 "ExitPopup",
 /// 5 "VideoAdsPopup", 6 "OptionPopup", 7 "SpecialShopPopup", 8 "RewardUI", 9 "PausePanel",
-/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel", 13 "RunsPopup"; the quit question, "QuitPrompt", comes last, over all of them.
+/// 10 "GameOver", 11 "BuyLife"; then 12 "SoundTestPanel", 13 "RunsPopup" and 14 "ControlsPanel".
 /// </remarks>
 public static partial class MainScene
 {
@@ -38,6 +38,7 @@ public static partial class MainScene
         public readonly List<ClickMessage> HeroControls = new();
         public ServicePlug Services = null!;
         public ShareScreenShot Share = null!;
+        public ControlsPanel Controls = null!;
 
         public SceneObject HomeScene = null!;
         public UIButton DailyRewardBtn = null!;
@@ -51,7 +52,6 @@ public static partial class MainScene
         public SceneObject RewardUIBG = null!;
         public DailyRewardUI DailyReward = null!;
         public FreeCoinRewardUI FreeCoins = null!;
-        public Action CloseExit = null!;
         public UIButton RankingBtn = null!;
         public UIButton FinishRankingBtn = null!;
         public SceneObject ReadyScene = null!;
@@ -65,7 +65,6 @@ public static partial class MainScene
         public SceneObject RunsPopup = null!;
         public Action CloseRuns = null!;
         public SceneObject PausePanel = null!;
-        public SceneObject QuitPrompt = null!;
         public SceneObject GameOver = null!;
         public SceneObject NewBestScore = null!;
         public SceneObject NewBestDistance = null!;
@@ -134,18 +133,8 @@ public static partial class MainScene
             lm.RankingBtn = b.RankingBtn;
             lm.FinishRankingBtn = b.FinishRankingBtn;
             lm.PausePanel = b.PausePanel;
-            lm.QuitPrompt = b.QuitPrompt;
         });
-        levelObj.AddBehaviour<RunKeys>(k =>
-        {
-            k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>();
-            k.playButton = b.HomeScene.FindChild("PlayBtn")!.GetBehaviour<UIButton>();
-        });
-        levelObj.AddBehaviour<HomeKeys>(k =>
-        {
-            k.closeExit = b.CloseExit;
-            k.closeRuns = b.CloseRuns;
-        });
+        levelObj.AddBehaviour<RunKeys>(k => k.resumeButton = b.PausePanel.FindChild("Board/ResumeBtn")!.GetBehaviour<UIButton>());
         levelObj.AddBehaviour<RunLog>();
     }
 }

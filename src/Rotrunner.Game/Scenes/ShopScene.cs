@@ -84,6 +84,11 @@ public static partial class ShopScene
             c.UnaffordableColor = Palette.Heart;
         });
         back.AddListener(controller.BackClick);
+        canvas.AddBehaviour<FocusScope>(s =>
+        {
+            s.FirstChoices = [tabButtons[0], back];
+            s.Back = back;
+        });
         tabButtons[0].AddListener(controller.ClickChar);
         tabButtons[1].AddListener(controller.ClickCoins);
         tabButtons[2].AddListener(controller.ClickEquip);

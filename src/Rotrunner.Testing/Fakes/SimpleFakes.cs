@@ -10,6 +10,24 @@ public sealed class FakeVibration : IVibration
     public void Vibrate() => Count++;
 }
 
+/// <summary>A window that is in full screen or not, and counts its switches.</summary>
+public sealed class FakeDisplay : IDisplay
+{
+    private bool _fullscreen;
+
+    public int Switches { get; private set; }
+
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (value != _fullscreen) Switches++;
+            _fullscreen = value;
+        }
+    }
+}
+
 /// <summary>Records a quit request.</summary>
 public sealed class FakeApplication : IApplication
 {

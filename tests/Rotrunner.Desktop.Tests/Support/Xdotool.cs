@@ -26,15 +26,27 @@ public static class Xdotool
 
     public static void Key(string key) => Run("key", key);
 
+    /// <summary>Gives a window the keyboard's focus (with no window manager, nothing else moves it).</summary>
+    public static void Focus(string windowId) => Run("windowfocus", "--sync", windowId);
+
+    /// <summary>The id of the shown window of a process.</summary>
+    public static string SearchPid(int pid) =>
+        Run("search", "--sync", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+
+    /// <summary>The id of the first window of a class name (an X resource name), once it is mapped.</summary>
+    public static string SearchClass(string name) => Run("search", "--sync", "--classname", name).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+
     private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
-    private static void Run(params string[] args)
+    private static string Run(params string[] args)
     {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
-        var err = process.StandardError.ReadToEnd();
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit(10_000);
-        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {err}");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+        return output;
     }
 }

@@ -6,9 +6,9 @@ namespace Rotrunner.Engine.Tests.Replays;
 
 public sealed class InputTrackTests
 {
-    private static uint Bit(Key key) => 1u << (int)key;
+    private static UInt128 Bit(Key key) => UInt128.One << (int)key;
 
-    private static FrameInput Keys(uint held, uint pressed = 0, uint released = 0) => new(held, pressed, released, Vector2.Zero, PointerFlags.None);
+    private static FrameInput Keys(UInt128 held, UInt128 pressed = default, UInt128 released = default) => new(held, pressed, released, Vector2.Zero, PointerFlags.None);
 
     private static FrameInput Pointer(float x, float y, PointerFlags flags) => new(0, 0, 0, new Vector2(x, y), flags);
 
@@ -62,6 +62,40 @@ public sealed class InputTrackTests
     }
 
     [Fact]
+    public void TheGamepadsButtonsAndTheLettersPastTheFirstKeysReadBackAsThemselves()
+    {
+        // A jump bound to W, the pad's A held with the arrows, and the last key of all.
+        var pad = Bit(Key.PadSouth);
+        var w = Bit(Key.W);
+        var right = Bit(Key.Right);
+        var last = Bit(Key.Count - 1);
+        FrameInput[] frames =
+        [
+            Keys(pad | right, pressed: pad | right),
+            Keys(pad | right | w, pressed: w),
+            Keys(last, pressed: last, released: pad | right | w),
+            Keys(0u, released: last),
+        ];
+        var reader = new InputTrackReader(Write(7, frames), 7, frames.Length);
+        foreach (var want in frames)
+        {
+            var got = reader.Next(7 + Array.IndexOf(frames, want));
+            Assert.Equal((want.Held, want.Pressed, want.Released), (got.Held, got.Pressed, got.Released));
+        }
+
+        // Every key, held alone, comes back alone: none shares another's bit.
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            var one = new InputTrackReader(Write(1, [Keys(Bit(key), pressed: Bit(key))]), 1, 1).Next(1);
+            Assert.Equal(Bit(key), one.Held);
+            var input = new InputState();
+            input.Apply(one);
+            Assert.True(input.GetKey(key) && input.GetKeyDown(key), key.ToString());
+            Assert.Equal(1, Enum.GetValues<Key>().Count(k => k is not Key.None and not Key.Count && input.GetKey(k)));
+        }
+    }
+
+    [Fact]
     public void FramesWhereNothingChangesCostNothingButTheEndMarker()
     {
         var held = Bit(Key.Right);
@@ -105,7 +139,7 @@ public sealed class InputTrackTests
     [Fact]
     public void TheLatchedInputOfAFrameGoesBackIntoAnInputStateUnchanged()
     {
-        Assert.True((int)Key.Count <= 32, "a frame's keys are one bit each of a 32-bit word");
+        Assert.True((int)Key.Count <= 128, "a frame's keys are one bit each of a 128-bit word");
         var live = new InputState();
         live.SetKey(Key.Left, true);
         live.SetKey(Key.E, true);

@@ -13,10 +13,20 @@ namespace Rotrunner.Game.Tests.Autoplay;
 [Collection("Game")]
 public sealed class AutoplayerTests
 {
-    [Fact]
-    public void From_the_home_menu_it_starts_a_run_runs_shoots_and_kills_zombies()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_home_menu_it_starts_a_run_runs_shoots_and_kills_zombies(bool rebound)
     {
-        using var game = GameHarness.Boot(new HarnessOptions { Seed = 4 });
+        var store = new Rotrunner.Engine.Storage.MemorySettingsStore();
+        // A player who moved every action of the run to other keys: the autoplayer plays on them.
+        if (rebound)
+        {
+            foreach (var (action, key) in new[] { ("RUN", "D"), ("BACK", "A"), ("JUMP", "W"), ("ATTACK", "K"), ("SWAP", "I"), ("SPECIAL", "L") })
+                store.SetString("KEY_" + action, key);
+        }
+
+        using var game = GameHarness.Boot(new HarnessOptions { Seed = 4, Store = store });
         var autoplayer = game.Autoplay(new AutoplayOptions { Seed = 4 });
         var hero = game.Get<Player2D>()!;
 

@@ -301,4 +301,71 @@ public sealed class WeaponTests
         Assert.Equal(1, Fight.Played(game, "ItemshotGun"));
         Assert.NotEqual(Vector2.Zero, hero.firePrefabPoints);
     }
+
+    // The frames (counted from the first shot) at which the pistol fires.
+    private static List<long> ShotFrames(GameHarness game, long since) =>
+        game.Sounds.Where(x => x.Clip == "ItemshotGun" && x.Frame >= since).Select(x => x.Frame - since).ToList();
+
+    [Fact]
+    public void HoldingTheAttackKeyFiresAtTheEndOfEveryCoolDownEachShotThroughAttack()
+    {
+        using var game = Boot();
+        Fight.StartQuietRun(game);
+        var start = game.FrameCount + 1;
+        // The pistol's cool-down is 0.6 - 0.33 = 0.27 s: a shot every 17 frames while held.
+        game.KeyDown(Key.Q);
+        game.Frames(60);
+        game.KeyUp(Key.Q);
+        game.Frames(30);
+        Assert.Equal([0L, 17L, 34L, 51L], ShotFrames(game, start));
+    }
+
+    [Fact]
+    public void APressDuringTheCoolDownFiresAsItEnds()
+    {
+        using var game = Boot();
+        Fight.StartQuietRun(game);
+        var start = game.FrameCount + 1;
+        game.Tap(Key.Q);
+        game.Frames(4);
+        // Pressed and let go long before the weapon is ready: the shot waits for it, once.
+        game.Tap(Key.Q);
+        game.Frames(40);
+        Assert.Equal([0L, 17L], ShotFrames(game, start));
+        // A double press in the cool-down is still one waiting shot.
+        start = game.FrameCount + 1;
+        game.Tap(Key.Q);
+        game.Tap(Key.Q);
+        game.Tap(Key.Q);
+        game.Frames(40);
+        Assert.Equal([0L, 17L], ShotFrames(game, start));
+    }
+
+    [Fact]
+    public void TheSwapActsOnItsKeyDownHoldingAnEmptyWeaponRefusesOnceAndTheGamepadsButtonsSwapAndFire()
+    {
+        using var game = Boot(bullets: 0);
+        var hero = Fight.StartQuietRun(game);
+        // The swap acts as its key goes down.
+        game.KeyDown(Key.Up);
+        game.Frames(1);
+        Assert.Equal(1, Player2D.actor);
+        game.KeyUp(Key.Up);
+        game.Frames(1);
+        Assert.Equal(1, Player2D.actor);
+        var refused = Fight.Played(game, "DisactiveButtonSound");
+        game.KeyDown(Key.Q);
+        game.Seconds(2);
+        game.KeyUp(Key.Q);
+        game.Frames(1);
+        Assert.Equal(refused + 1, Fight.Played(game, "DisactiveButtonSound"));
+
+        // Back to the pistol with the pad's Y; its X is the attack.
+        for (var i = 0; i < 3; i++) game.Tap(Key.PadNorth);
+        Assert.Equal(0, Player2D.actor);
+        var since = game.FrameCount;
+        game.Tap(Key.PadWest);
+        Assert.Equal([0L], ShotFrames(game, since + 1));
+        Assert.True(hero.coolTime > 0f);
+    }
 }

@@ -158,14 +158,30 @@ public sealed class CatalogShopTests
         Assert.Equal(70f, view.Offset, 0.01f);
         Assert.Equal(clicks, WeaponRows(game).Sum(r => r.mainButton.ClickCount));
 
-        game.Tap(Key.Up);
-        Assert.Equal(0f, view.Offset, 0.01f);
-        game.Tap(Key.Down);
-        Assert.Equal(84f, view.Offset, 0.01f);
-        game.Tap(Key.Down);
-        Assert.Equal(102f, view.Offset, 0.01f);
         game.Tap(Key.PageUp);
         Assert.Equal(0f, view.Offset);
+        game.Tap(Key.PageDown);
+        Assert.Equal(102f, view.Offset, 0.01f);
+
+        // Up and Down go through the screen's focus: the list scrolls to show each row the focus comes to.
+        var rows = WeaponRows(game);
+        UIFocus.Focus(rows[0].mainButton);
+        game.Frames(1);
+        Assert.Equal(0f, view.Offset, 0.01f);
+        game.Tap(Key.Down);
+        game.Tap(Key.Down);
+        Assert.Same(rows[2].mainButton, UIFocus.Focused);
+        Assert.Equal(0f, view.Offset, 0.01f);
+        game.Tap(Key.Down);
+        Assert.Same(rows[3].mainButton, UIFocus.Focused);
+        Assert.Equal(102f, view.Offset, 0.01f);
+        Assert.InRange(last.Rect.ScreenRect.Max.Y, window.Min.Y, window.Max.Y);
+        game.Tap(Key.Up);
+        game.Tap(Key.Up);
+        game.Tap(Key.Up);
+        Assert.Same(rows[0].mainButton, UIFocus.Focused);
+        Assert.Equal(0f, view.Offset, 0.01f);
+        Assert.Equal(clicks, WeaponRows(game).Sum(r => r.mainButton.ClickCount));
     }
 
     [Fact]

@@ -61,12 +61,11 @@ public sealed class FirstRunGuideTests
         Fight.Zombie(game, 10f);
         WaitForPrompt(game, Moment.Attack);
         Assert.Equal("Q shoots — stop to aim", PromptText(game));
-        game.Engine.Input.SetGamepadInUse(true);
-        game.Frames(1);
+        // A press of the pad's d-pad down, which does nothing in a run, puts the gamepad in hand.
+        game.Tap(Key.PadDown);
         Assert.Equal("X shoots — stop to aim", PromptText(game));
         Assert.Equal("Back", SkipKey(game));
-        game.Engine.Input.SetGamepadInUse(false);
-        game.Frames(1);
+        game.Tap(Key.Down);
         Assert.Equal("Q shoots — stop to aim", PromptText(game));
         // A shot, however short its cool-down, is the lesson learned: the prompt goes after its two seconds.
         game.Tap(Key.Q);

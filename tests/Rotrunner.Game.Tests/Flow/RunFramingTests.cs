@@ -32,8 +32,9 @@ public sealed class RunFramingTests
         using var game = GameHarness.Boot();
         HeardSounds.FillEmptySlots();
         game.RunUntil(() => Level.gameState == GameState.HomeScene && game.IsClickable(HeroRun.PlayButton), 5);
-        var start = game.FrameCount + 1;
-        // A second press during the countdown starts nothing more.
+        // Enter presses the play control as it comes up, a frame after it went down; a second press during the
+        // countdown starts nothing more.
+        var start = game.FrameCount + 2;
         game.Tap(Key.Enter);
         game.Tap(Key.Enter);
 

@@ -102,12 +102,12 @@ public sealed class HomePopupTests
         Assert.False(Shown(game, "ExitPopup"));
         Assert.False(game.Application.QuitRequested);
 
-        // Escape during a run is the run's own key, not the question.
+        // Escape during a run goes back to the pause menu, not to the question.
         game.Click(Play);
         game.RunUntil(() => Level.gameState == GameState.MainScene, 5);
         game.Tap(Key.Escape);
         Assert.False(Shown(game, "ExitPopup"));
-        Assert.Equal(GameState.MainScene, Level.gameState);
+        Assert.Equal(GameState.Paused, Level.gameState);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Physics;
 using Rotrunner.Engine.Storage;
 using Rotrunner.Engine.Timing;
+using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
 using Rotrunner.Testing;
 using static Rotrunner.Game.Player.Player2D;
@@ -172,11 +173,8 @@ public sealed class HeroControllerTests
         HeardSounds.FillEmptySlots();
         var sounds = game.Sounds.Count;
 
-        // Space counts on its release.
+        // Space counts as it goes down: a jump held down is not late.
         game.KeyDown(Key.Space);
-        game.Frames(1);
-        Assert.False(isJump);
-        game.KeyUp(Key.Space);
         game.Frames(1);
         var jumpedAt = Time.RealTimeSinceStart;
         Assert.True(isJump);
@@ -199,6 +197,19 @@ public sealed class HeroControllerTests
         Assert.False(hero.isMoved);
         Assert.Equal(1, hero.direction);
         Assert.Equal(0.8f, hero.speed, 4);
+
+        // Space still held since the jump: no second jump until it is pressed again.
+        game.Seconds(0.5);
+        Assert.Single(game.Sounds.Skip(sounds), s => s.Clip == "JumpSound");
+        game.KeyUp(Key.Space);
+        game.Frames(1);
+        Assert.False(isJump);
+        game.KeyDown(Key.Space);
+        game.Frames(1);
+        Assert.True(isJump);
+        game.KeyUp(Key.Space);
+        game.KeyUp(Key.Left);
+        game.KeyUp(Key.Right);
     }
 
     [Fact]
@@ -227,5 +238,27 @@ public sealed class HeroControllerTests
         Assert.False(isJump);
         Assert.True(hero.isInput);
         Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void EscapeInARunOpensThePauseMenuAndNeverStopsTimeOrQuits()
+    {
+        using var game = GameHarness.Boot();
+        HeroRun.Start(game);
+        // Held for three seconds: the pause menu, once; the game's time runs on and nothing quits.
+        game.KeyDown(Key.Escape);
+        game.Seconds(3);
+        Assert.Equal(GameState.Paused, LevelManager.THIS!.gameState);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game.Application.QuitRequested);
+        game.KeyUp(Key.Escape);
+        game.Frames(1);
+        Assert.Equal(GameState.Paused, LevelManager.THIS.gameState);
+
+        // Back from the pause menu is its resume.
+        game.Tap(Key.Escape);
+        Assert.Equal(GameState.MainScene, LevelManager.THIS.gameState);
+        Assert.False(game.Find("PausePanel")!.ActiveSelf);
+        Assert.False(game.Application.QuitRequested);
     }
 }

@@ -230,7 +230,7 @@ public sealed class SpecialTests
         switch (hold)
         {
             case "pause": game.Tap(Key.P); break;
-            case "escape": game.KeyDown(Key.Escape); break;
+            case "escape": game.Tap(Key.Escape); break;
             default: Time.TimeScale = 0f; break;
         }
 
@@ -249,8 +249,8 @@ public sealed class SpecialTests
         {
             case "pause": game.Tap(Key.P); break;
             case "escape":
-                Assert.True(LevelManager.THIS!.QuitAsked);
-                game.KeyUp(Key.Escape);
+                // Escape's way back from the pause menu is its resume.
+                Assert.Equal(GameState.Paused, LevelManager.THIS!.gameState);
                 game.Tap(Key.Escape);
                 break;
             default: Time.TimeScale = 1f; break;

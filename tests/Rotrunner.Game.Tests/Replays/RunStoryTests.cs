@@ -118,19 +118,26 @@ public sealed class RunStoryTests
     public void ACoinThatLandsAfterTheRunEndedCountsInTheStoryAsOnTheFinishPanelAndInTheArchive()
     {
         // In this clumsy autoplayed run, which refuses the continue, the last coin reaches the hero after the run ended.
-        using var game = GameHarness.Boot(new HarnessOptions { Seed = 8, AdsReady = true });
-        var player = game.Autoplay(new AutoplayOptions { Seed = 8, Skill = 0.1, ContinueWeights = (0, 0, 1, 0), GoHome = false, PauseShare = 0 });
+        using var game = GameHarness.Boot(new HarnessOptions { Seed = 5, AdsReady = true });
+        var player = game.Autoplay(new AutoplayOptions { Seed = 5, Skill = 0.1, ContinueWeights = (0, 0, 1, 0), GoHome = false, PauseShare = 0 });
+        var atEnd = -1;
+        game.Engine.FrameEnded += () =>
+        {
+            if (atEnd < 0 && LevelManager.THIS?.gameState == GameState.GameOver) atEnd = Player2D.Intance!.coinReward;
+        };
         game.RunUntil(() => game.Runs.ReplayCount == 1 && game.IsClickable("GameOver/Story/WatchBtn"), 300);
+        // The run had ended on 15 coins.
+        Assert.Equal(15, atEnd);
         player.Detach();
         player.LetGo(game.Engine.Input);
         game.Seconds(1);
 
         var finish = game.Find("GameOver/Board/Rows/CoinRow/CoinShowFinishObj1/CoinShowFinishTex1")!.GetBehaviour<UIText>()!.Text;
-        Assert.Equal("17", finish);
+        Assert.Equal("16", finish);
         Assert.Equal(finish, game.Find("GameOver/Story/Coins/Value")!.GetBehaviour<UIText>()!.Text);
         var run = game.Runs.Replays(0, 1).Single();
-        Assert.Equal(17, run.Coins);
-        Assert.Equal(17, RunFigures.FromBytes(run.Figures)!.CoinsPicked);
+        Assert.Equal(16, run.Coins);
+        Assert.Equal(16, RunFigures.FromBytes(run.Figures)!.CoinsPicked);
     }
 
     private static string[] Texts(GameHarness game, string prefix, int n) =>

@@ -112,7 +112,9 @@ public sealed class RunsScreenTests
         Assert.True(RunFrame.Shown(game, "RunsPopup/Board/List/Empty"));
         Assert.Equal("0", Text(game, "RunsPopup/Board/Lifetime/Value0"));
         Assert.Equal("-", Text(game, "RunsPopup/Board/Lifetime/Value6"));
-        Assert.Equal(game.Find(Back)!.GetBehaviour<UIButton>(), game.Find("RunsPopup")!.GetBehaviour<UIScreen>()!.First);
+        // With no run to watch, the keys start on BACK.
+        game.Frames(1);
+        Assert.Same(game.Find(Back)!.GetBehaviour<UIButton>(), UIFocus.Focused);
 
         game.Tap(Key.Escape);
         game.RunUntil(() => LevelManager.THIS!.gameState == GameState.HomeScene, 3);

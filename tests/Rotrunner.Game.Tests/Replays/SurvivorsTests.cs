@@ -34,9 +34,11 @@ public sealed class SurvivorsTests
         ["Rewards.RewardUIController.RewardUIOpened"] = "listeners of the home menu's reward controls, added by each scene's own",
         ["Rewards.RewardUIController.RewardUIClosed"] = "listeners of the home menu's reward controls, added by each scene's own",
         ["Core.DataManager.WarnedNotFinite"] = "which damaged counters were warned about: the log only",
-        ["Core.PlayerSettings.Warned"] = "which stored volumes were warned about: the log only",
-        ["Content.Audio.MixingTable.Targets"] = "the mix's fixed loudness targets, filled once and only read",
-        ["Content.Audio.MixingTable.ByName"] = "the mix's fixed table by sound, filled once and only read",
+        ["Core.PlayerSettings.Warned"] = "which damaged settings were warned about: the log only",
+        ["Core.PlayerSettings.Changed"] = "listeners of the options' values and the run's controls, added by each scene's own",
+        ["Core.RunBindings._loaded"] = "the bindings, read again from the save after the boot's reset, a replay's from its own",
+        ["Content.Audio.MixingTable.Targets"] = "the mixing table's loudness targets, filled once and never changed",
+        ["Content.Audio.MixingTable.ByName"] = "the mixing table's index by name, filled once and never changed",
     };
 
     [Fact]
