@@ -136,17 +136,24 @@ public sealed class InputState
     {
         get
         {
-            UInt128 held = 0u, pressed = 0u, released = 0u;
+            // Two 64-bit halves, and only the keys in use: every frame of a recorded run latches this, and a
+            // 128-bit shift for each key costs the frame more than the rest of the recording.
+            Span<ulong> held = stackalloc ulong[2], pressed = stackalloc ulong[2], released = stackalloc ulong[2];
+            held.Clear();
+            pressed.Clear();
+            released.Clear();
             for (var i = 1; i < _held.Length; i++)
             {
-                var bit = UInt128.One << i;
-                if (_held[i]) held |= bit;
-                if (_pressed[i]) pressed |= bit;
-                if (_released[i]) released |= bit;
+                if (!(_held[i] | _pressed[i] | _released[i])) continue;
+                var bit = 1UL << (i & 63);
+                var half = i >> 6;
+                if (_held[i]) held[half] |= bit;
+                if (_pressed[i]) pressed[half] |= bit;
+                if (_released[i]) released[half] |= bit;
             }
 
             var pointer = (PointerHeld ? PointerFlags.Held : 0) | (PointerPressed ? PointerFlags.Pressed : 0) | (PointerReleased ? PointerFlags.Released : 0);
-            return new FrameInput(held, pressed, released, PointerPosition, pointer);
+            return new FrameInput(new UInt128(held[1], held[0]), new UInt128(pressed[1], pressed[0]), new UInt128(released[1], released[0]), PointerPosition, pointer);
         }
     }
 
