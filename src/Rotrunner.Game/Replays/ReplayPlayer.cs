@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rotrunner.Engine.Audio;
 using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.Rendering;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
@@ -27,6 +28,7 @@ public sealed class ReplayPlayer : IDisposable
     private Action? _requested;
     private long _shownSecond = -1;
     private long _shownTotal = -1;
+    private bool _told;
 
     public ReplayPlayer(RunRecord record, IAudioOutput? audio = null, ReplayServices? services = null)
     {
@@ -37,6 +39,17 @@ public sealed class ReplayPlayer : IDisposable
     }
 
     public ReplaySession Session => _session;
+
+    // The log says once how the replay came out (a stopped one is told by the session as it stops): one that came
+    // out otherwise is worth a look.
+    private void Tell()
+    {
+        _told = true;
+        var record = _session.Record;
+        if (_session.Stopped is not null) return;
+        if (!_session.Matches) Log.Warning($"The replay came out otherwise than its run: recorded {record.Result}, replayed {_session.Result}.");
+        else Log.Info($"The replay came out as its run did ({record.Frames} frames).");
+    }
 
     /// <summary>The controls as they are now (they are built again when a seek back starts the replay over).</summary>
     public ReplayControls Controls => _controls;
@@ -67,6 +80,7 @@ public sealed class ReplayPlayer : IDisposable
 
         var frames = Paused || _session.Finished ? 0 : Speed;
         for (var i = 0; i < frames && !_session.Finished; i++) _session.Step(i == frames - 1 ? painter : null);
+        if (_session.Finished && !_told) Tell();
         EnsureControls();
         ShowState();
         if (frames == 0 && painter is not null) _session.Engine.Redraw(painter);

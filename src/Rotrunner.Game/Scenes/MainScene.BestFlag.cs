@@ -14,10 +14,11 @@ public static partial class MainScene
     private static void BuildBestFlag(Authoring b)
     {
         var hud = b.Canvas.FindChild("1MainScene")!;
-        var banner = Pill(hud, "PastBest", Top, new Vector2(0f, 330f), new Vector2(720f, 120f), Palette.Gold);
+        // Under the distance and its best, clear of the combo's count below it.
+        var banner = Pill(hud, "PastBest", Top, new Vector2(0f, 262f), new Vector2(680f, 100f), Palette.Gold);
         banner.GetBehaviour<Engine.UI.UIImage>()!.RaycastTarget = false;
-        Icon(banner, "Flag", Icons.Flag, Left, new Vector2(70f, 0f), new Vector2(80f, 80f));
-        Text(banner, "Label", "PAST YOUR BEST!", Centre, new Vector2(40f, -2f), new Vector2(560f, 90f), 64f, Palette.Ink, outline: 0f);
+        Icon(banner, "Flag", Icons.Flag, Left, new Vector2(66f, 0f), new Vector2(70f, 70f));
+        Text(banner, "Label", "PAST YOUR BEST!", Centre, new Vector2(36f, -2f), new Vector2(540f, 80f), 58f, Palette.Ink, outline: 0f);
         var animator = banner.AddBehaviour<Animator>(a =>
         {
             a.Controller = BannerController("past-best");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotrunner.Engine.Input;
+using Rotrunner.Engine.Logging;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Content.Ui;
 using Rotrunner.Game.Flow;
@@ -110,6 +111,41 @@ public sealed class ReplayPlayerTests
         Assert.False(player.CloseRequested);
         Tap(player, Key.PadEast);
         Assert.True(player.CloseRequested);
+    }
+
+    [Fact]
+    public void TheLogSaysOnceHowAReplayCameOutAndOnceWhyOneStopped()
+    {
+        var bytes = Records.FirstRun();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using (var whole = new ReplayPlayer(Records.Read(bytes)))
+            {
+                whole.SetSpeed(2);
+                while (!whole.Session.Finished) whole.Frame(null);
+                // Standing at its end, and played again to it: still one line.
+                whole.Frame(null);
+                whole.SeekTo(whole.Session.Record.Frames);
+                whole.Frame(null);
+            }
+
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Info && l.Message.StartsWith("The replay came out as its run did", StringComparison.Ordinal));
+
+            // Its input cut in half: it stops there, and the log says why, once.
+            using var cut = new ReplayPlayer(RunRecordFormat.Read(Records.Changed(bytes, r => r with { Inputs = r.Inputs[..(r.Inputs.Length / 2)] })));
+            cut.SetSpeed(2);
+            while (!cut.Session.Finished) cut.Frame(null);
+            cut.Frame(null);
+            var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+            Assert.StartsWith("The replay's record is damaged at ", warning.Message);
+            Assert.Single(log.Lines, l => l.Message.StartsWith("The replay came out", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
     }
 
     [Fact]
