@@ -166,6 +166,13 @@ public sealed class CommandLine
             return null;
         }
 
+        // Exporting exits before any window: a replay asked for beside it would be dropped without a word.
+        if (replay != null && exportId != null)
+        {
+            error = "--replay and --export-replay do not go together: export first, then watch";
+            return null;
+        }
+
         return new CommandLine
         {
             ShowHelp = help,

@@ -73,6 +73,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--export-replay", "0", "/tmp/r.rtr" }, "--export-replay needs a run's id (a positive whole number), not '0'")]
     [InlineData(new[] { "--export-replay", "3" }, "--export-replay needs a value")]
     [InlineData(new[] { "--export-replay", "3", "" }, "--export-replay needs a file to write, not an empty path")]
+    [InlineData(new[] { "--replay", "3", "--export-replay", "3", "/tmp/r.rtr" }, "--replay and --export-replay do not go together: export first, then watch")]
     public void Mistakes_are_refused_with_the_reason(string[] args, string expected)
     {
         var options = CommandLine.Parse(args, DefaultDir, out var error);

@@ -2,6 +2,7 @@ using Rotrunner.Autoplay;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Replays;
 using Rotrunner.Engine.Storage;
+using Rotrunner.Game.Core;
 using Rotrunner.Game.Replays;
 using Rotrunner.Testing;
 
@@ -73,6 +74,32 @@ public sealed class ReplayCommandTests : IDisposable
         var result = ChildProcess.Run(["--data-dir", _data.Path, "--replay", file], NoDisplay);
         Assert.Equal(1, result.ExitCode);
         Assert.Contains(said, Assert.Single(result.StderrLines));
+    }
+
+    [DisplayTheory]
+    [InlineData("id")]
+    [InlineData("file")]
+    public void A_replay_named_on_the_command_line_plays_in_the_window_and_leaves_the_save_as_it_was(string how)
+    {
+        MakeSave(_data.Path, runs: 1);
+        var save = Path.Combine(_data.Path, SqliteSettingsStore.FileName);
+        string source = "1";
+        if (how == "file")
+        {
+            source = Path.Combine(_data.Path, "run.rtr");
+            Assert.Equal(0, ChildProcess.Run(["--data-dir", _data.Path, "--export-replay", "1", source], NoDisplay).ExitCode);
+        }
+
+        float coins;
+        using (var store = new SqliteSettingsStore(save)) coins = store.GetFloat(StoredKeys.Coins, float.NaN);
+        var shot = Path.Combine(_data.Path, "replay.png");
+
+        var result = ChildProcess.Run(["--data-dir", _data.Path, "--replay", source, "--frames", "240", "--mute", "--screenshot", shot]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Contains("Watching the replay of a run of ", File.ReadAllText(Path.Combine(_data.Path, DesktopHost.LogFileName)));
+        Assert.True(PngImage.Decode(File.ReadAllBytes(shot)).DistinctColours() > 50, "nothing was drawn");
+        using (var store = new SqliteSettingsStore(save)) Assert.Equal(coins, store.GetFloat(StoredKeys.Coins, float.NaN));
     }
 
     private static byte[] OfVersion(byte[] bytes, string version)

@@ -44,6 +44,9 @@ foreach (var clip in library.Effects.Concat(library.Music))
         $"{LoudnessMeter.SamplePeakDb(x):F2} | {LoudnessMeter.TruePeakDb(x, clip.Loop):F2} | {levelled.LimitedDb:F1} |");
 }
 
+Console.WriteLine();
+Console.WriteLine($"{library.Names.Count} clips, {library.TotalBytes:N0} bytes of samples in memory");
+
 if (outDir is not null)
 {
     Directory.CreateDirectory(outDir);

@@ -8,7 +8,7 @@ namespace Rotrunner.Game.Flow;
 /// <summary>
 /// The home menu's lasting notice while the player's progress is not reaching the disk (a read-only save, a
 /// full disk, a data folder that cannot be used), with the store's reason, or the game services' when only their
-/// scores are not being kept; it goes as soon as a save succeeds.
+/// scores are not being kept, or the run archive's when only the runs are not; it goes as soon as a save succeeds.
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
@@ -32,8 +32,9 @@ public sealed class SaveNotice : Behaviour
 
     private void Refresh()
     {
-        // Scores kept in the save by the game services are progress too.
-        var problem = GameEngine.Current.Store.SaveProblem ?? Services.GameServices?.SaveProblem;
+        // Scores kept in the save by the game services, and the runs with their replays, are progress too.
+        var engine = GameEngine.Current;
+        var problem = engine.Store.SaveProblem ?? Services.GameServices?.SaveProblem ?? engine.Runs.SaveProblem;
         // Texts are set only on a change, so the menu's frames stay free of garbage.
         if (_known && string.Equals(problem, _shown, StringComparison.Ordinal)) return;
         _known = true;

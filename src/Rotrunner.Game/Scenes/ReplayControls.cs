@@ -143,6 +143,10 @@ public sealed class ReplayControls
     public void ShowBanner(string? text)
     {
         Banner.SetActive(text is not null);
-        if (text is not null) BannerText.Text = text;
+        if (text is null || text == BannerText.Text) return;
+        BannerText.Text = text;
+        // As wide as its words: a short "PAUSED" leaves the picture around it in view.
+        var rect = Banner.Rect!;
+        rect.SizeDelta = new System.Numerics.Vector2(Math.Clamp(140f + 27f * text.Length, 380f, 1840f), rect.SizeDelta.Y);
     }
 }

@@ -91,6 +91,29 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     }
 
     [Theory]
+    [InlineData("ClickBtn")]
+    [InlineData("ScrollClick")]
+    [InlineData("DisactiveButtonSound")]
+    [InlineData("JumpSound")]
+    [InlineData("ItemshotGun")]
+    [InlineData("ItemlongGun")]
+    [InlineData("ItemRifleGun")]
+    [InlineData("SpecialWeaponSound")]
+    public void A_sound_that_answers_a_press_is_heard_within_0_6_ms(string name)
+    {
+        // Levelling must not push a press's sound back: its first sample 40 dB under its peak or louder comes
+        // within 0.6 ms (29 samples at 48 kHz), and the sound is at its full strength within 30 ms. (The weapon
+        // swap is not among them: it slides in over 50 ms before its clack, as a slide does.)
+        var clip = Library.Get(name);
+        int peak = clip.Samples.Max(v => Math.Abs((int)v));
+        int first = Array.FindIndex(clip.Samples, v => Math.Abs((int)v) >= peak / 100);
+        int loud = Array.FindIndex(clip.Samples, v => Math.Abs((int)v) >= peak / 2);
+
+        Assert.InRange(first, 0, 28);
+        Assert.InRange(loud, 0, 1440);
+    }
+
+    [Theory]
     [MemberData(nameof(MusicNames))]
     public void Music_loops_for_eight_to_twenty_seconds_without_a_seam(string name)
     {

@@ -53,6 +53,16 @@ public sealed class SaveNoticeTests
     }
 
     [Fact]
+    public void Runs_that_cannot_be_kept_are_told_though_the_rest_of_the_save_is_written()
+    {
+        using var game = GameHarness.Boot(new HarnessOptions { Runs = new MemoryRunArchive("the disk is full") });
+        game.RunUntil(() => game.IsClickable("HomeScene/PlayBtn"), 3);
+
+        Assert.True(Shown(game));
+        Assert.Equal("progress is not being saved: the disk is full", Text(game));
+    }
+
+    [Fact]
     public void A_save_from_a_newer_version_says_it_is_played_without_saving()
     {
         var store = new MemorySettingsStore();

@@ -91,29 +91,6 @@ public sealed class ReplayPlayerTests
     }
 
     [Fact]
-    public void TheGamepadWorksTheReplayAsTheKeysDo()
-    {
-        var record = Records.Read(Records.FirstRun());
-        using var player = new ReplayPlayer(record);
-        var s = player.Session;
-        Tap(player, Key.PadSouth);
-        Assert.True(player.Paused);
-        var at = s.Played;
-        Tap(player, Key.PadWest);
-        Assert.Equal(at + 1, s.Played);
-        // Five seconds on with the d-pad.
-        Tap(player, Key.PadRight);
-        Assert.Equal(at + 1 + 300, s.Played);
-        Tap(player, Key.PadUp);
-        Assert.Equal(2, player.Speed);
-        Tap(player, Key.PadStart);
-        Assert.False(player.Paused);
-        Assert.False(player.CloseRequested);
-        Tap(player, Key.PadEast);
-        Assert.True(player.CloseRequested);
-    }
-
-    [Fact]
     public void TheLogSaysOnceHowAReplayCameOutAndOnceWhyOneStopped()
     {
         var bytes = Records.FirstRun();
@@ -146,6 +123,29 @@ public sealed class ReplayPlayerTests
         {
             Log.RemoveSink(log);
         }
+    }
+
+    [Fact]
+    public void TheGamepadWorksTheReplayAsTheKeysDo()
+    {
+        var record = Records.Read(Records.FirstRun());
+        using var player = new ReplayPlayer(record);
+        var s = player.Session;
+        Tap(player, Key.PadSouth);
+        Assert.True(player.Paused);
+        var at = s.Played;
+        Tap(player, Key.PadWest);
+        Assert.Equal(at + 1, s.Played);
+        // Five seconds on with the d-pad.
+        Tap(player, Key.PadRight);
+        Assert.Equal(at + 1 + 300, s.Played);
+        Tap(player, Key.PadUp);
+        Assert.Equal(2, player.Speed);
+        Tap(player, Key.PadStart);
+        Assert.False(player.Paused);
+        Assert.False(player.CloseRequested);
+        Tap(player, Key.PadEast);
+        Assert.True(player.CloseRequested);
     }
 
     [Fact]

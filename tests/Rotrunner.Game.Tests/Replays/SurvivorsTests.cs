@@ -37,8 +37,8 @@ public sealed class SurvivorsTests
         ["Core.PlayerSettings.Warned"] = "which damaged settings were warned about: the log only",
         ["Core.PlayerSettings.Changed"] = "listeners of the options' values and the run's controls, added by each scene's own",
         ["Core.RunBindings._loaded"] = "the bindings, read again from the save after the boot's reset, a replay's from its own",
-        ["Content.Audio.MixingTable.Targets"] = "the mix's fixed loudness targets, filled once and only read",
-        ["Content.Audio.MixingTable.ByName"] = "the mix's fixed table by sound, filled once and only read",
+        ["Content.Audio.MixingTable.Targets"] = "the mixing table's loudness targets, filled once and never changed",
+        ["Content.Audio.MixingTable.ByName"] = "the mixing table's index by name, filled once and never changed",
     };
 
     [Fact]
