@@ -19,9 +19,11 @@ public sealed class SpriteRenderer : Renderer
         var m = Transform.WorldMatrix;
         if (FlipX) m = Matrix3x2.CreateScale(-1f, 1f) * m;
         // A sprite wholly off the picture is not drawn: the circle round its bounds, grown by the matrix's
-        // largest stretch (at most the root of its four terms squared), lies outside the view.
+        // largest stretch (its larger singular value), lies outside the view.
         var centre = Vector2.Transform((Sprite.BoundsMin + Sprite.BoundsMax) * 0.5f, m);
-        var stretch = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M21 * m.M21 + m.M22 * m.M22);
+        var squares = m.M11 * m.M11 + m.M12 * m.M12 + m.M21 * m.M21 + m.M22 * m.M22;
+        var det = m.M11 * m.M22 - m.M12 * m.M21;
+        var stretch = MathF.Sqrt((squares + MathF.Sqrt(MathF.Max(0f, squares * squares - 4f * det * det))) * 0.5f);
         if (!WorldRenderer.IsInView(centre, (Sprite.BoundsMax - Sprite.BoundsMin).Length() * 0.5f * stretch)) return;
         Sprite.Draw(painter, m, Color);
     }
