@@ -157,7 +157,17 @@ public class HeroSkeletonTests
             }
         }
 
+        // Warm means the optimised code is in place: until the runtime's background compiler has replaced the first,
+        // quick compilation (late on a loaded machine), that code may box where the optimised code does not.
         Frames(120);
+        for (int i = 0; i < 50; i++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Frames(120);
+            if (GC.GetAllocatedBytesForCurrentThread() == start) break;
+            Thread.Sleep(100);
+        }
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(600);
 
