@@ -151,11 +151,17 @@ public sealed class LocalGameServicesTests : IDisposable
         service.Update();
         Assert.False(service.Overlay.IsOpen);
 
-        service.ShowLeaderboards();
-        service.Update();
-        service.Input.SetKey(Key.Escape, true);
-        service.Update();
-        Assert.False(service.Overlay.IsOpen);
+        // Escape closes it, and so does the gamepad's B, as on the game's own screens.
+        foreach (var key in new[] { Key.Escape, Key.PadEast })
+        {
+            service.ShowLeaderboards();
+            service.Update();
+            service.Input.SetKey(key, true);
+            service.Update();
+            Assert.False(service.Overlay.IsOpen);
+            service.Input.SetKey(key, false);
+            service.Update();
+        }
     }
 
     [Fact]

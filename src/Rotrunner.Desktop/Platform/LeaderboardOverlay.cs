@@ -32,7 +32,8 @@ public sealed class LeaderboardOverlay
     private static readonly Color Backdrop = Color.Hex(0x0B0614, 0.78f);
     private static readonly Color NewRow = Palette.Gold.WithAlpha(0.18f);
     private static readonly Color EmptyRow = Palette.Ink.WithAlpha(0.16f);
-    private static readonly Key[] CloseKeys = [Key.Escape, Key.Backspace, Key.Enter, Key.Space];
+    // The keys and the gamepad's B and A, as on every screen of the game.
+    private static readonly Key[] CloseKeys = [Key.Escape, Key.Backspace, Key.Enter, Key.Space, Key.PadEast, Key.PadSouth];
 
     private Card[] _cards = [];
     private bool _pressedOnClose;
