@@ -14,26 +14,31 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&OnTrace);
     }
 
-    /// <summary>Runs an action with Raylib's warnings held back, for a failure the caller reports itself.</summary>
+    /// <summary>
+    /// Runs an action with Raylib's warnings kept off the terminal, for a failure the caller reports itself in one line;
+    /// they still go to the log file, which is then the only record of why a window or a device would not open.
+    /// </summary>
     public static void Quietly(Action action)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _quiet = true;
         try
         {
             action();
         }
         finally
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _quiet = false;
         }
     }
+
+    private static volatile bool _quiet;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnTrace(int level, sbyte* text, sbyte* args)
     {
         var message = "Raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
         if (level >= (int)TraceLogLevel.Error) Log.Error(message);
-        else if (level == (int)TraceLogLevel.Warning) Log.Warning(message);
+        else if (level == (int)TraceLogLevel.Warning && !_quiet) Log.Warning(message);
         else Log.Info(message);
     }
 }
