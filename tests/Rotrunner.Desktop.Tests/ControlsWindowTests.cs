@@ -4,7 +4,6 @@ using Raylib_cs;
 using Rotrunner.Desktop.Tests.Support;
 using Rotrunner.Engine.Input;
 using Rotrunner.Engine.Platform;
-using Rotrunner.Engine.Scenes;
 using Rotrunner.Engine.UI;
 using Rotrunner.Game.Flow;
 using Rotrunner.Game.Player;
@@ -18,74 +17,22 @@ namespace Rotrunner.Desktop.Tests;
 /// naming a folder, it saves a picture of each step there to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ControlsWindowTests : IDisposable
+public sealed class ControlsWindowTests() : WindowTest(600, "--seed", "5")
 {
-    private readonly TempFolder _data = new();
-    private readonly DesktopHost _host;
-    private readonly string? _shots = Environment.GetEnvironmentVariable("ROTRUNNER_SCREENSHOTS");
-
-    public ControlsWindowTests()
-    {
-        var options = CommandLine.Parse(["--data-dir", _data.Path, "--mute", "--seed", "5"], _data.Path, out var error);
-        Assert.Null(error);
-        _host = new DesktopHost(options!);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Dispose();
-    }
-
     private static LevelManager Level => LevelManager.THIS ?? throw new InvalidOperationException("no level manager");
 
-    private static bool Shown(string path) => SceneGraph.Find(path)?.ActiveInHierarchy == true;
-
-    private static bool Clickable(string path)
-    {
-        var obj = SceneGraph.Find(path);
-        if (obj?.Rect is null) return false;
-        var handler = UIPointer.HandlerAt(obj.Rect.ScreenRect.Centre);
-        return handler is Behaviour b && b.Owner == obj && handler.Interactable;
-    }
-
     private static string FocusedName => UIFocus.Focused?.Owner.Name ?? "";
-
-    private void StepFrames(int frames)
-    {
-        var until = _host.FramesRun + frames;
-        StepUntil(() => _host.FramesRun >= until, $"{frames} frames");
-    }
-
-    private void StepUntil(Func<bool> condition, string what, double seconds = 20)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return;
-            Assert.True(_host.Step(), $"the loop ended while waiting for {what}");
-        }
-
-        if (!condition()) Assert.Fail($"gave up waiting for {what}");
-    }
 
     /// <summary>A key pressed and let go, held until the game has seen it (a busy X server may bring both in one poll).</summary>
     private void Press(string key, Key seen)
     {
-        var input = _host.Engine.Input;
+        var input = Host.Engine.Input;
         Xdotool.KeyDown(key);
-        StepUntil(() => input.GetKey(seen), key + " to be seen down");
+        StepWithin(() => input.GetKey(seen), key + " to be seen down");
         StepFrames(2);
         Xdotool.KeyUp(key);
-        StepUntil(() => !input.GetKey(seen), key + " to be seen up");
+        StepWithin(() => !input.GetKey(seen), key + " to be seen up");
         StepFrames(2);
-    }
-
-    private void Shot(string name)
-    {
-        if (string.IsNullOrEmpty(_shots)) return;
-        Directory.CreateDirectory(_shots);
-        File.WriteAllBytes(Path.Combine(_shots, name + ".png"), _host.CaptureWindowPng());
     }
 
     private static string WindowId() => Xdotool.SearchPid(Environment.ProcessId);
@@ -93,29 +40,29 @@ public sealed class ControlsWindowTests : IDisposable
     [DisplayFact(NeedsXdotool = true)]
     public void A_whole_game_is_played_with_the_keys_and_another_window_taking_the_focus_pauses_the_run()
     {
-        Assert.Null(_host.Initialise());
+        Assert.Null(Host.Initialise());
         // With no window manager, the keys go where the focus is put.
         Xdotool.Focus(WindowId());
-        StepUntil(() => Clickable("HomeScene/PlayBtn"), "the home menu");
+        StepWithin(() => Clickable("HomeScene/PlayBtn"), "the home menu");
         StepFrames(60);
-        StepUntil(() => FocusedName == "PlayBtn", "the focus on PLAY");
+        StepWithin(() => FocusedName == "PlayBtn", "the focus on PLAY");
         Shot("focus-ring-home");
 
         // A new player's PLAY shows the controls first; their PLAY plays.
         Press("Return", Key.Enter);
-        StepUntil(() => Clickable("ControlsPanel/Board/DoneBtn"), "the controls screen");
+        StepWithin(() => Clickable("ControlsPanel/Board/DoneBtn"), "the controls screen");
         StepFrames(20);
         Assert.Equal("DoneBtn", FocusedName);
         Shot("controls");
         Press("Return", Key.Enter);
-        StepUntil(() => Level.gameState == GameState.MainScene, "the run", 30);
+        StepWithin(() => Level.gameState == GameState.MainScene, "the run", 30);
 
         var hero = Player2D.Intance!;
-        var input = _host.Engine.Input;
+        var input = Host.Engine.Input;
         Xdotool.KeyDown("Right");
-        StepUntil(() => hero.pos > 1f, "the hero to run");
+        StepWithin(() => hero.pos > 1f, "the hero to run");
         Xdotool.KeyUp("Right");
-        StepUntil(() => !input.GetKey(Key.Right), "Right to be let go");
+        StepWithin(() => !input.GetKey(Key.Right), "Right to be let go");
         // On the keys, the on-screen controls give way to the key hints.
         Assert.False(Clickable("1MainScene/JumpBtn"));
         Assert.True(Shown("1MainScene/KeyHints"));
@@ -128,12 +75,12 @@ public sealed class ControlsWindowTests : IDisposable
             {
                 var otherId = Xdotool.SearchClass("rotrunner-other");
                 Xdotool.Focus(otherId);
-                StepUntil(() => Level.gameState == GameState.Paused, "the pause on losing the focus");
+                StepWithin(() => Level.gameState == GameState.Paused, "the pause on losing the focus");
                 Xdotool.Focus(WindowId());
-                StepUntil(() => input.WindowFocused, "the focus to come back");
+                StepWithin(() => input.WindowFocused, "the focus to come back");
                 StepFrames(60);
                 Assert.Equal(GameState.Paused, Level.gameState);
-                StepUntil(() => FocusedName == "ResumeBtn", "the focus on RESUME");
+                StepWithin(() => FocusedName == "ResumeBtn", "the focus on RESUME");
                 Shot("focus-pause");
             }
             finally
@@ -145,32 +92,32 @@ public sealed class ControlsWindowTests : IDisposable
 
         Xdotool.Focus(WindowId());
         Press("Return", Key.Enter);
-        StepUntil(() => Level.gameState == GameState.MainScene, "the run going on");
+        StepWithin(() => Level.gameState == GameState.MainScene, "the run going on");
 
         // A click brings the on-screen controls back.
-        var centre = Raylib.GetWindowPosition() + _host.Letterbox.CanvasToWindow(new Vector2(900f, 500f));
+        var centre = Raylib.GetWindowPosition() + Host.Letterbox.CanvasToWindow(new Vector2(900f, 500f));
         Xdotool.MoveTo(centre);
         Xdotool.MouseDown();
-        StepUntil(() => input.PointerHeld, "the game to see the button down");
+        StepWithin(() => input.PointerHeld, "the game to see the button down");
         Xdotool.MouseUp();
-        StepUntil(() => Clickable("1MainScene/JumpBtn"), "the controls to come back");
+        StepWithin(() => Clickable("1MainScene/JumpBtn"), "the controls to come back");
         Assert.False(Shown("1MainScene/KeyHints"));
         Shot("controls-back");
 
         // Standing still, the hero falls to the zombies; the continue offer is refused and the finish panel left by keys.
-        StepUntil(() => Clickable("BuyLife/Board/NoThanks"), "the continue offer", 150);
+        StepWithin(() => Clickable("BuyLife/Board/NoThanks"), "the continue offer", 150);
         StepFrames(40);
         // Back from the mouse, the first key only shows where the focus is.
         for (var i = 0; i < 3 && FocusedName != "NoThanks"; i++) Press("Down", Key.Down);
         Assert.Equal("NoThanks", FocusedName);
         Press("Return", Key.Enter);
-        StepUntil(() => Clickable("GameOver/Board/HomeBtn"), "the finish panel", 30);
+        StepWithin(() => Clickable("GameOver/Board/HomeBtn"), "the finish panel", 30);
         StepFrames(60);
         Shot("finish");
         Press("Left", Key.Left);
-        StepUntil(() => FocusedName == "HomeBtn", "the focus on HOME");
+        StepWithin(() => FocusedName == "HomeBtn", "the focus on HOME");
         Press("Return", Key.Enter);
-        StepUntil(() => Level.gameState == GameState.HomeScene && Clickable("HomeScene/PlayBtn"), "the home menu again", 30);
+        StepWithin(() => Level.gameState == GameState.HomeScene && Clickable("HomeScene/PlayBtn"), "the home menu again", 30);
         Assert.False(Services.Application.QuitRequested);
     }
 }
